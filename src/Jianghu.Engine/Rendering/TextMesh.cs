@@ -1,0 +1,21 @@
+namespace Jianghu.Engine;
+
+/// <summary>A label in the 3D world (a party's title and head count), drawn facing the camera.</summary>
+public sealed class TextMesh : Component
+{
+    private string _text = "";
+
+    /// <summary>Text with colour markup.</summary>
+    public string Text
+    {
+        get => _text;
+        set => _text = value ?? "";
+    }
+
+    public Color Color { get; set; } = Color.White;
+
+    /// <summary>World height of one line of text.</summary>
+    public float CharacterSize { get; set; } = 1f;
+
+    public TextAnchor Anchor { get; set; } = TextAnchor.LowerCenter;
+}

@@ -1,0 +1,146 @@
+namespace Jianghu.Engine;
+
+/// <summary>A named, tagged node of a scene, holding a <see cref="Transform"/> and components.</summary>
+public sealed class GameObject : EngineObject
+{
+    private readonly List<Component> _components = new();
+    private bool _activeSelf = true;
+
+    private string _name;
+    private string _tag = "Untagged";
+
+    public string Name
+    {
+        get => _name;
+        set { _name = value; Scene.Reindex(this); }
+    }
+
+    public string Tag
+    {
+        get => _tag;
+        set { _tag = value; Scene.Reindex(this); }
+    }
+
+    internal string IndexedName = "";
+    internal string IndexedTag = "";
+    internal int SceneOrder;
+    public Scene Scene { get; }
+    public Transform Transform { get; }
+
+    /// <summary>Monotonic creation number; with sibling order it gives the scene's repeatable order.</summary>
+    public long CreationIndex { get; }
+
+    internal GameObject(Scene scene, string name, long creationIndex)
+    {
+        Scene = scene;
+        _name = name;
+        CreationIndex = creationIndex;
+        Transform = new Transform(this);
+    }
+
+    public IReadOnlyList<Component> Components => _components;
+
+    public bool ActiveSelf => _activeSelf;
+
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            for (Transform? t = Transform; t is not null; t = t.Parent)
+                if (!t.GameObject._activeSelf)
+                    return false;
+            return !IsDestroyed;
+        }
+    }
+
+    /// <summary>Activates or deactivates this object; components below are enabled or disabled in scene order.</summary>
+    public void SetActive(bool value)
+    {
+        if (_activeSelf == value)
+            return;
+        bool wasActive = ActiveInHierarchy;
+        _activeSelf = value;
+        bool isActive = ActiveInHierarchy;
+        if (wasActive != isActive)
+            Scene.OnActiveChanged(this, isActive);
+    }
+
+    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(new T());
+
+    /// <summary>Adds an already constructed component (used by templates, which create components by type name).</summary>
+    public Component AddComponent(Component c)
+    {
+        if (c.GameObject is not null)
+            throw new InvalidOperationException($"{c.GetType().Name} already belongs to {c.GameObject.Name}");
+        c.GameObject = this;
+        _components.Add(c);
+        Scene.Register(c);
+        return c;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (Component c in _components)
+            if (c is T t && !c.IsDestroyed)
+                return t;
+        return null;
+    }
+
+    public Component? GetComponent(Type type)
+    {
+        foreach (Component c in _components)
+            if (type.IsInstanceOfType(c) && !c.IsDestroyed)
+                return c;
+        return null;
+    }
+
+    public List<T> GetComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (Component c in _components)
+            if (c is T t && !c.IsDestroyed)
+                list.Add(t);
+        return list;
+    }
+
+    /// <summary>First component of type T on this object or below it, depth first in sibling order.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+            return null;
+        T? own = GetComponent<T>();
+        if (own is not null)
+            return own;
+        foreach (Transform child in Transform.Children)
+        {
+            T? found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            if (found is not null)
+                return found;
+        }
+        return null;
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        CollectInChildren(list, includeInactive);
+        return list;
+    }
+
+    private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy)
+            return;
+        foreach (Component c in _components)
+            if (c is T t && !c.IsDestroyed)
+                list.Add(t);
+        foreach (Transform child in Transform.Children)
+            child.GameObject.CollectInChildren(list, includeInactive);
+    }
+
+    public bool CompareTag(string tag) => Tag == tag;
+
+    internal void RemoveComponentInternal(Component c) => _components.Remove(c);
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,116 @@
+namespace Jianghu.Engine;
+
+public sealed partial class Scene
+{
+    /// <summary>
+    /// Destroys an object (with everything below it) or a single component at the end of this frame, or after
+    /// <paramref name="delay"/> seconds of game time. Until then it still exists; afterwards it reads as gone.
+    /// </summary>
+    public void Destroy(EngineObject? target, float delay = 0f)
+    {
+        if (target is null || target.IsDestroyed)
+            return;
+        if (delay > 0f)
+        {
+            _delayedDestroys.Add((target, Time.Time + delay));
+            return;
+        }
+        if (target.IsDestroyPending)
+            return;
+        target.IsDestroyPending = true;
+        _destroyQueue.Add(target);
+    }
+
+    /// <summary>Destroys at once, outside the frame (used by tools and tests setting up scenes).</summary>
+    public void DestroyImmediate(EngineObject? target)
+    {
+        if (target is null || target.IsDestroyed)
+            return;
+        DestroyNow(target);
+        Compact();
+    }
+
+    private void FlushDestroys()
+    {
+        if (_delayedDestroys.Count > 0)
+        {
+            for (int i = 0; i < _delayedDestroys.Count; i++)
+            {
+                var (target, due) = _delayedDestroys[i];
+                if (due <= Time.Time + 1e-6f)
+                {
+                    _delayedDestroys.RemoveAt(i--);
+                    Destroy(target);
+                }
+            }
+        }
+        // Destroy callbacks may destroy more objects; keep going until the queue is empty.
+        while (_destroyQueue.Count > 0)
+        {
+            var batch = _destroyQueue.ToArray();
+            _destroyQueue.Clear();
+            foreach (EngineObject o in batch)
+                if (!o.IsDestroyed)
+                    DestroyNow(o);
+        }
+        if (_listsDirty)
+            Compact();
+    }
+
+    private void DestroyNow(EngineObject target)
+    {
+        if (target is Component c)
+        {
+            KillComponent(c);
+            c.GameObject.RemoveComponentInternal(c);
+            return;
+        }
+        var go = (GameObject)target;
+        var all = new List<GameObject>();
+        Walk(go.Transform, all);
+        // Components first (children before parents' components are gone would be surprising; keep scene order).
+        foreach (GameObject o in all)
+            foreach (Component comp in o.Components.ToArray())
+                KillComponent(comp);
+        Transform? parent = go.Transform.Parent;
+        if (parent is null)
+            _roots.Remove(go.Transform);
+        else
+            parent.DetachChild(go.Transform);
+        foreach (GameObject o in all)
+        {
+            o.IsDestroyed = true;
+            o.IsDestroyPending = false;
+            Remove(_byName, o.IndexedName, o);
+            Remove(_byTag, o.IndexedTag, o);
+        }
+        _orderDirty = true;
+    }
+
+    private void KillComponent(Component c)
+    {
+        if (c.IsDestroyed)
+            return;
+        Routines.StopAll(c);
+        Invokes.Cancel(c, null);
+        if (c.Awoken && c.Enabled && c.GameObject.ActiveInHierarchy)
+            c.OnDisable();
+        if (c.Awoken)
+            c.OnDestroy();
+        c.IsDestroyed = true;
+        c.IsDestroyPending = false;
+        if (c is Collider col) Physics.Remove(col);
+        if (c is Rigidbody rb) Physics.Remove(rb);
+        _listsDirty = true;
+    }
+
+    private void Compact()
+    {
+        _components.RemoveAll(static c => c.IsDestroyed);
+        _updates.RemoveAll(static u => ((Component)u).IsDestroyed);
+        _fixedUpdates.RemoveAll(static u => ((Component)u).IsDestroyed);
+        _lateUpdates.RemoveAll(static u => ((Component)u).IsDestroyed);
+        _pendingStart.RemoveAll(static c => c.IsDestroyed);
+        _listsDirty = false;
+    }
+}

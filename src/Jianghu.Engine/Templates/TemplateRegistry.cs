@@ -1,0 +1,6 @@
+namespace Jianghu.Engine;
+
+/// <summary>Templates by resource path.</summary>
+public sealed class TemplateRegistry
+{
+}

@@ -1,0 +1,90 @@
+using System.Reflection;
+
+namespace Jianghu.Engine;
+
+/// <summary>Delayed and repeating calls of a component's own parameterless methods, by name, on game time.</summary>
+public sealed class InvokeScheduler
+{
+    private sealed class Pending
+    {
+        public required Component Owner;
+        public required string Method;
+        public required float Due;
+        public required float Rate;
+        public required long Seq;
+        public bool Cancelled;
+    }
+
+    private static readonly Dictionary<(Type, string), MethodInfo?> MethodCache = new();
+    private readonly Scene _scene;
+    private readonly List<Pending> _pending = new();
+    private long _seq;
+
+    internal InvokeScheduler(Scene scene) => _scene = scene;
+
+    internal void Schedule(Component owner, string method, float delay, float rate)
+    {
+        if (Resolve(owner.GetType(), method) is null)
+        {
+            _scene.Log.Warn($"Invoke: {owner.GetType().Name} has no parameterless method '{method}'");
+            return;
+        }
+        _pending.Add(new Pending { Owner = owner, Method = method, Due = _scene.Time.Time + Math.Max(0f, delay), Rate = rate, Seq = _seq++ });
+    }
+
+    internal void Cancel(Component owner, string? method)
+    {
+        foreach (Pending p in _pending)
+            if (p.Owner == owner && (method is null || p.Method == method))
+                p.Cancelled = true;
+    }
+
+    internal bool IsPending(Component owner, string method)
+    {
+        foreach (Pending p in _pending)
+            if (!p.Cancelled && p.Owner == owner && p.Method == method)
+                return true;
+        return false;
+    }
+
+    internal void Tick()
+    {
+        if (_pending.Count == 0)
+            return;
+        float now = _scene.Time.Time + 1e-5f;
+        var due = new List<Pending>();
+        foreach (Pending p in _pending)
+            if (!p.Cancelled && p.Due <= now)
+                due.Add(p);
+        // Earliest due first; equal times in the order they were asked for.
+        due.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Seq.CompareTo(b.Seq));
+        foreach (Pending p in due)
+        {
+            if (p.Cancelled || p.Owner.IsDestroyed)
+            {
+                p.Cancelled = true;
+                continue;
+            }
+            if (p.Rate > 0f)
+                p.Due += p.Rate;
+            else
+                p.Cancelled = true;
+            Resolve(p.Owner.GetType(), p.Method)!.Invoke(p.Owner, null);
+        }
+        _pending.RemoveAll(static p => p.Cancelled || p.Owner.IsDestroyed);
+    }
+
+    private static MethodInfo? Resolve(Type type, string name)
+    {
+        lock (MethodCache)
+        {
+            if (!MethodCache.TryGetValue((type, name), out MethodInfo? m))
+            {
+                for (Type? t = type; t is not null && m is null; t = t.BaseType)
+                    m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, Type.EmptyTypes);
+                MethodCache[(type, name)] = m;
+            }
+            return m;
+        }
+    }
+}

@@ -1,0 +1,155 @@
+using System.Collections;
+
+namespace Jianghu.Engine;
+
+/// <summary>Wait inside a routine for an amount of scaled game time.</summary>
+public sealed class WaitForSeconds(float seconds)
+{
+    public float Seconds { get; } = seconds;
+}
+
+/// <summary>Wait inside a routine for a number of frames (1 = resume next frame, like yielding null).</summary>
+public sealed class WaitForFrames(int frames)
+{
+    public int Frames { get; } = frames;
+}
+
+/// <summary>Wait inside a routine until a condition holds (checked once per frame).</summary>
+public sealed class WaitUntil(Func<bool> condition)
+{
+    public Func<bool> Condition { get; } = condition;
+}
+
+/// <summary>A running routine; yield it from another routine to wait for it to finish.</summary>
+public sealed class Routine
+{
+    internal readonly Stack<IEnumerator> Stack = new();
+    internal float WaitUntilTime;
+    internal int WaitFrames;
+    internal Func<bool>? WaitCondition;
+    internal Routine? WaitFor;
+    internal int WaitSetFrame = -1;
+
+    internal Routine(Component owner) => Owner = owner;
+
+    public Component Owner { get; }
+    public bool IsDone { get; internal set; }
+}
+
+/// <summary>Resumes routines once per frame after the updates, in the order they were started.</summary>
+public sealed class RoutineRunner
+{
+    private readonly Scene _scene;
+    private readonly List<Routine> _routines = new();
+
+    internal RoutineRunner(Scene scene) => _scene = scene;
+
+    public int Count => _routines.Count;
+
+    /// <summary>Starts a routine: it runs at once up to its first wait.</summary>
+    public Routine Start(Component owner, IEnumerator body)
+    {
+        var r = new Routine(owner);
+        r.Stack.Push(body);
+        _routines.Add(r);
+        Advance(r);
+        return r;
+    }
+
+    public void Stop(Routine? r)
+    {
+        if (r is null)
+            return;
+        r.IsDone = true;
+        r.Stack.Clear();
+    }
+
+    public void StopAll(Component owner)
+    {
+        foreach (Routine r in _routines)
+            if (r.Owner == owner)
+                Stop(r);
+    }
+
+    internal void Tick()
+    {
+        int n = _routines.Count;
+        for (int i = 0; i < n; i++)
+        {
+            Routine r = _routines[i];
+            if (r.IsDone || r.Owner.IsDestroyed)
+            {
+                r.IsDone = true;
+                continue;
+            }
+            if (!Ready(r))
+                continue;
+            Advance(r);
+        }
+        _routines.RemoveAll(static r => r.IsDone);
+    }
+
+    private bool Ready(Routine r)
+    {
+        // A wait set during this frame never ends in the same frame.
+        if (r.WaitSetFrame == _scene.Time.FrameCount)
+            return false;
+        if (r.WaitFrames > 0 && --r.WaitFrames > 0)
+            return false;
+        if (r.WaitUntilTime > _scene.Time.Time + 1e-5f)
+            return false;
+        if (r.WaitCondition is not null && !r.WaitCondition())
+            return false;
+        if (r.WaitFor is not null && !r.WaitFor.IsDone)
+            return false;
+        return true;
+    }
+
+    private void Advance(Routine r)
+    {
+        r.WaitFrames = 0;
+        r.WaitUntilTime = 0;
+        r.WaitCondition = null;
+        r.WaitFor = null;
+        r.WaitSetFrame = _scene.Time.FrameCount;
+        while (r.Stack.Count > 0 && !r.IsDone)
+        {
+            IEnumerator top = r.Stack.Peek();
+            if (!top.MoveNext())
+            {
+                r.Stack.Pop();
+                continue;
+            }
+            switch (top.Current)
+            {
+                case null:
+                    r.WaitFrames = 1;
+                    return;
+                case WaitForSeconds w:
+                    r.WaitUntilTime = _scene.Time.Time + w.Seconds;
+                    r.WaitFrames = 1;
+                    return;
+                case WaitForFrames f:
+                    r.WaitFrames = Math.Max(1, f.Frames);
+                    return;
+                case WaitUntil u:
+                    if (u.Condition())
+                        continue;
+                    r.WaitCondition = u.Condition;
+                    return;
+                case Routine other:
+                    if (other.IsDone)
+                        continue;
+                    r.WaitFor = other;
+                    return;
+                case IEnumerator nested:
+                    r.Stack.Push(nested);
+                    continue;
+                default:
+                    r.WaitFrames = 1;
+                    return;
+            }
+        }
+        r.IsDone = true;
+    }
+}

@@ -1,0 +1,14 @@
+namespace Jianghu.Engine;
+
+/// <summary>A pressable control; <see cref="OnClick"/> runs when a press is released over it.</summary>
+public sealed class Button : Selectable
+{
+    public UiEvent OnClick { get; } = new();
+
+    /// <summary>Clicks the button as a player would (does nothing when not interactable or not active).</summary>
+    public void Press()
+    {
+        if (Interactable && IsActiveAndEnabled)
+            OnClick.Invoke();
+    }
+}
