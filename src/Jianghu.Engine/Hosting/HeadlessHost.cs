@@ -60,18 +60,18 @@ public sealed class HeadlessHost
     /// <summary>Runs frames until <paramref name="seconds"/> of unscaled game time have passed.</summary>
     public void RunSeconds(float seconds)
     {
-        double end = Scene.Time.UnscaledTime + seconds - Options.FrameTime * 0.5;
-        while (Scene.Time.UnscaledTime < end && !Scene.Platform.QuitRequested)
+        double end = Scene.Time.UnscaledTimeAsDouble + seconds - Options.FrameTime * 0.5;
+        while (Scene.Time.UnscaledTimeAsDouble < end && !Scene.Platform.QuitRequested)
             Step();
     }
 
     /// <summary>Runs frames until <paramref name="condition"/> holds; false if <paramref name="maxSeconds"/> pass first.</summary>
     public bool RunUntil(Func<bool> condition, float maxSeconds = 60f)
     {
-        double end = Scene.Time.UnscaledTime + maxSeconds;
+        double end = Scene.Time.UnscaledTimeAsDouble + maxSeconds;
         while (!condition())
         {
-            if (Scene.Time.UnscaledTime >= end || Scene.Platform.QuitRequested)
+            if (Scene.Time.UnscaledTimeAsDouble >= end || Scene.Platform.QuitRequested)
                 return false;
             Step();
         }

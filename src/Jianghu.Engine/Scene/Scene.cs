@@ -13,7 +13,7 @@ public sealed partial class Scene
     private readonly List<ILateUpdate> _lateUpdates = new();
     private readonly List<Component> _pendingStart = new();
     private readonly List<EngineObject> _destroyQueue = new();
-    private readonly List<(EngineObject target, float due)> _delayedDestroys = new();
+    private readonly List<(EngineObject target, double due)> _delayedDestroys = new();
     private readonly Dictionary<string, List<GameObject>> _byTag = new();
     private readonly Dictionary<string, List<GameObject>> _byName = new();
     private long _nextCreation;

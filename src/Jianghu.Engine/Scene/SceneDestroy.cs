@@ -12,7 +12,7 @@ public sealed partial class Scene
             return;
         if (delay > 0f)
         {
-            _delayedDestroys.Add((target, Time.Time + delay));
+            _delayedDestroys.Add((target, Time.TimeAsDouble + delay));
             return;
         }
         if (target.IsDestroyPending)
@@ -37,7 +37,7 @@ public sealed partial class Scene
             for (int i = 0; i < _delayedDestroys.Count; i++)
             {
                 var (target, due) = _delayedDestroys[i];
-                if (due <= Time.Time + 1e-6f)
+                if (due <= Time.TimeAsDouble + 1e-6f)
                 {
                     _delayedDestroys.RemoveAt(i--);
                     Destroy(target);

@@ -12,14 +12,24 @@ public sealed class Clock
     private float _frameDelta;
     private bool _inFixedStep;
 
+    // Sums are kept in double so that hours of game time keep frame-level precision.
+    private double _time;
+    private double _fixedTime;
+    private double _unscaledTime;
+
     /// <summary>Scaled game time in seconds since the scene started.</summary>
-    public float Time { get; private set; }
+    public float Time => (float)_time;
+
+    /// <summary>The same, at full precision.</summary>
+    public double TimeAsDouble => _time;
 
     /// <summary>Game time at the current fixed step.</summary>
-    public float FixedTime { get; private set; }
+    public float FixedTime => (float)_fixedTime;
 
     /// <summary>Unscaled seconds since the scene started.</summary>
-    public float UnscaledTime { get; private set; }
+    public float UnscaledTime => (float)_unscaledTime;
+
+    public double UnscaledTimeAsDouble => _unscaledTime;
 
     public float UnscaledDeltaTime { get; private set; }
 
@@ -43,15 +53,15 @@ public sealed class Clock
     {
         float dt = Math.Clamp(deltaTime, 0f, MaximumDeltaTime);
         UnscaledDeltaTime = dt;
-        UnscaledTime += dt;
+        _unscaledTime += dt;
         _frameDelta = dt * TimeScale;
-        Time += _frameDelta;
+        _time += _frameDelta;
     }
 
     internal void BeginFixedStep()
     {
         _inFixedStep = true;
-        FixedTime += FixedDeltaTime;
+        _fixedTime += FixedDeltaTime;
     }
 
     internal void EndFixedStep() => _inFixedStep = false;

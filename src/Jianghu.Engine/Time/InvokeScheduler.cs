@@ -9,7 +9,7 @@ public sealed class InvokeScheduler
     {
         public required Component Owner;
         public required string Method;
-        public required float Due;
+        public required double Due;
         public required float Rate;
         public required long Seq;
         public bool Cancelled;
@@ -29,7 +29,7 @@ public sealed class InvokeScheduler
             _scene.Log.Warn($"Invoke: {owner.GetType().Name} has no parameterless method '{method}'");
             return;
         }
-        _pending.Add(new Pending { Owner = owner, Method = method, Due = _scene.Time.Time + Math.Max(0f, delay), Rate = rate, Seq = _seq++ });
+        _pending.Add(new Pending { Owner = owner, Method = method, Due = _scene.Time.TimeAsDouble + Math.Max(0f, delay), Rate = rate, Seq = _seq++ });
     }
 
     internal void Cancel(Component owner, string? method)
@@ -51,7 +51,7 @@ public sealed class InvokeScheduler
     {
         if (_pending.Count == 0)
             return;
-        float now = _scene.Time.Time + 1e-5f;
+        double now = _scene.Time.TimeAsDouble + 1e-5f;
         var due = new List<Pending>();
         foreach (Pending p in _pending)
             if (!p.Cancelled && p.Due <= now)

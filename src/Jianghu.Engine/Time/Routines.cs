@@ -24,7 +24,7 @@ public sealed class WaitUntil(Func<bool> condition)
 public sealed class Routine
 {
     internal readonly Stack<IEnumerator> Stack = new();
-    internal float WaitUntilTime;
+    internal double WaitUntilTime;
     internal int WaitFrames;
     internal Func<bool>? WaitCondition;
     internal Routine? WaitFor;
@@ -96,7 +96,7 @@ public sealed class RoutineRunner
             return false;
         if (r.WaitFrames > 0 && --r.WaitFrames > 0)
             return false;
-        if (r.WaitUntilTime > _scene.Time.Time + 1e-5f)
+        if (r.WaitUntilTime > _scene.Time.TimeAsDouble + 1e-5f)
             return false;
         if (r.WaitCondition is not null && !r.WaitCondition())
             return false;
@@ -126,7 +126,7 @@ public sealed class RoutineRunner
                     r.WaitFrames = 1;
                     return;
                 case WaitForSeconds w:
-                    r.WaitUntilTime = _scene.Time.Time + w.Seconds;
+                    r.WaitUntilTime = _scene.Time.TimeAsDouble + w.Seconds;
                     r.WaitFrames = 1;
                     return;
                 case WaitForFrames f:
