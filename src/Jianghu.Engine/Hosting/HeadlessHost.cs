@@ -17,6 +17,9 @@ public sealed class HostOptions
     public string? StreamingFolder { get; init; }
 
     public ILog? Log { get; init; }
+
+    /// <summary>What the device clock reads when the run starts.</summary>
+    public DateTime StartTimeUtc { get; init; } = new(2026, 1, 1, 8, 0, 0, DateTimeKind.Utc);
     public TemplateRegistry? Templates { get; init; }
 }
 
@@ -30,7 +33,7 @@ public sealed class HeadlessHost
     {
         Options = options ?? new HostOptions();
         Input = new ScriptedInput();
-        IPlatform platform = Options.DataFolder is null
+        FolderPlatform platform = Options.DataFolder is null
             ? new MemoryPlatform(Options.Platform, Options.StreamingFolder)
             : new FolderPlatform(Options.DataFolder, Options.StreamingFolder ?? ContentPaths.StreamingFolder(), Options.Platform);
         Scene = new Scene(new SceneServices
@@ -41,6 +44,8 @@ public sealed class HeadlessHost
             Log = Options.Log ?? new MemoryLog(),
             Templates = Options.Templates,
         });
+        // The device clock follows game time from a fixed start, so a run never depends on when it is made.
+        platform.Clock = () => Options.StartTimeUtc.AddSeconds(Scene.Time.UnscaledTimeAsDouble);
         setup?.Invoke(Scene);
     }
 

@@ -29,6 +29,12 @@ public class FolderPlatform : IPlatform
 
     public string StreamingAssetsPath { get; }
     public IPreferences Prefs { get; }
+
+    /// <summary>Where the device time comes from; the real clock unless a host replaces it.</summary>
+    public Func<DateTime> Clock { get; set; } = static () => DateTime.UtcNow;
+
+    public DateTime UtcNow => Clock();
+    public DateTime LocalNow => Clock().ToLocalTime();
     public bool QuitRequested { get; private set; }
 
     public void Quit() => QuitRequested = true;

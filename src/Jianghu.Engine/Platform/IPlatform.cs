@@ -16,6 +16,12 @@ public interface IPlatform
 
     IPreferences Prefs { get; }
 
+    /// <summary>The device clock in UTC. Headless hosts make it follow game time, so runs stay repeatable.</summary>
+    DateTime UtcNow { get; }
+
+    /// <summary>The device clock in local time, for display only.</summary>
+    DateTime LocalNow { get; }
+
     /// <summary>Asks the application to quit; the host ends the loop after the frame.</summary>
     void Quit();
 
