@@ -1,0 +1,155 @@
+using System.Collections;
+using Jianghu.Engine;
+using Jianghu.Engine.Tests.SceneGraph;
+
+namespace Jianghu.Engine.Tests.Time;
+
+public class RoutineTests
+{
+    private static IEnumerator Ticker(List<float> marks, Scene scene, float every, int times)
+    {
+        for (int i = 0; i < times; i++)
+        {
+            yield return new WaitForSeconds(every);
+            marks.Add(scene.Time.Time);
+        }
+    }
+
+    [Fact]
+    public void WaitForSecondsResumesOnTheFirstFrameAtOrAfterTheTime()
+    {
+        var host = new HeadlessHost();
+        Recorder r = host.Scene.CreateObject("X").AddComponent<Recorder>();
+        var marks = new List<float>();
+        r.StartCoroutine(Ticker(marks, host.Scene, 1f, 3));
+        host.RunSeconds(3.5f);
+        Assert.Equal(3, marks.Count);
+        for (int i = 0; i < 3; i++)
+            Assert.InRange(marks[i], (i + 1) * 1f, (i + 1) * 1f + 1f / 60f + 1e-3f);
+    }
+
+    [Fact]
+    public void YieldNullAndFramesCountFrames()
+    {
+        var host = new HeadlessHost();
+        Recorder r = host.Scene.CreateObject("X").AddComponent<Recorder>();
+        var frames = new List<int>();
+        IEnumerator Body()
+        {
+            frames.Add(host.Scene.Time.FrameCount);
+            yield return null;
+            frames.Add(host.Scene.Time.FrameCount);
+            yield return new WaitForFrames(3);
+            frames.Add(host.Scene.Time.FrameCount);
+        }
+        r.StartCoroutine(Body());
+        host.RunFrames(10);
+        Assert.Equal(new[] { 0, 1, 4 }, frames);
+    }
+
+    [Fact]
+    public void RoutineStartedInUpdateResumesNextFrameNotTheSameOne()
+    {
+        var host = new HeadlessHost();
+        Recorder r = host.Scene.CreateObject("X").AddComponent<Recorder>();
+        var frames = new List<int>();
+        IEnumerator Body()
+        {
+            yield return null;
+            frames.Add(host.Scene.Time.FrameCount);
+        }
+        host.Step();
+        r.OnUpdate = x => { x.StartCoroutine(Body()); x.OnUpdate = null; };
+        host.RunFrames(3);
+        Assert.Equal(new[] { 2 }, frames);
+    }
+
+    [Fact]
+    public void NestedRoutinesAndWaitUntil()
+    {
+        var host = new HeadlessHost();
+        Recorder r = host.Scene.CreateObject("X").AddComponent<Recorder>();
+        var log = new List<string>();
+        bool open = false;
+        IEnumerator Inner()
+        {
+            log.Add("inner");
+            yield return new WaitForSeconds(0.5f);
+            log.Add("inner done");
+        }
+        IEnumerator Outer()
+        {
+            yield return Inner();
+            log.Add("after inner");
+            yield return new WaitUntil(() => open);
+            log.Add("opened");
+        }
+        r.StartCoroutine(Outer());
+        host.RunSeconds(1f);
+        Assert.Equal(new[] { "inner", "inner done", "after inner" }, log);
+        open = true;
+        host.Step();
+        Assert.Equal("opened", log[^1]);
+    }
+
+    [Fact]
+    public void RoutineStopsWithItsOwner()
+    {
+        var host = new HeadlessHost();
+        GameObject go = host.Scene.CreateObject("X");
+        Recorder r = go.AddComponent<Recorder>();
+        var marks = new List<float>();
+        r.StartCoroutine(Ticker(marks, host.Scene, 0.25f, 100));
+        host.RunSeconds(0.6f);
+        int before = marks.Count;
+        host.Scene.Destroy(go);
+        host.RunSeconds(1f);
+        Assert.Equal(before, marks.Count);
+    }
+
+    [Fact]
+    public void InvokeAndInvokeRepeatingByName()
+    {
+        var host = new HeadlessHost();
+        var journal = new List<string>();
+        Recorder r = host.Scene.CreateObject("X").AddComponent<Recorder>();
+        r.Journal = journal;
+        host.Step();
+        journal.Clear();
+        r.Invoke(nameof(Recorder.Ping), 1.5f);
+        Assert.True(r.IsInvoking(nameof(Recorder.Ping)));
+        host.RunSeconds(1.4f);
+        Assert.DoesNotContain(journal, j => j.Contains("Ping"));
+        host.RunSeconds(0.2f);
+        Assert.Single(journal, j => j.Contains("Ping"));
+        Assert.False(r.IsInvoking(nameof(Recorder.Ping)));
+
+        journal.Clear();
+        r.InvokeRepeating(nameof(Recorder.Ping), 0.5f, 1f);
+        host.RunSeconds(2.6f);
+        Assert.Equal(3, journal.Count(j => j.Contains("Ping")));
+        r.CancelInvoke(nameof(Recorder.Ping));
+        host.RunSeconds(2f);
+        Assert.Equal(3, journal.Count(j => j.Contains("Ping")));
+    }
+
+    [Fact]
+    public void InvokingAnUnknownMethodIsLoggedNotThrown()
+    {
+        var log = new MemoryLog();
+        var host = new HeadlessHost(new HostOptions { Log = log });
+        Recorder r = host.Scene.CreateObject("X").AddComponent<Recorder>();
+        r.Invoke("NoSuchMethod", 0.1f);
+        host.RunSeconds(0.5f);
+        Assert.True(log.Contains("NoSuchMethod"));
+    }
+
+    [Fact]
+    public void RunSecondsCoversTenMinutesOfGameTime()
+    {
+        var host = new HeadlessHost();
+        host.RunSeconds(600);
+        Assert.Equal(600f, host.Scene.Time.Time, 1);
+        Assert.Equal(36000, host.Scene.Time.FrameCount);
+    }
+}
