@@ -14,7 +14,6 @@ public abstract class Component : EngineObject
     public GameObject GameObject { get; internal set; } = null!;
     public Transform Transform => GameObject.Transform;
     public Scene Scene => GameObject.Scene;
-    public string Name => GameObject.Name;
     public string Tag => GameObject.Tag;
 
     internal bool Awoken;

@@ -1,0 +1,38 @@
+namespace Jianghu.Engine;
+
+/// <summary>
+/// A stored scene object the game instantiates by resource path ("WorldPlayer", "Battle/Arrow"): fully resolved
+/// at load time, immutable, and safe to share between scenes.
+/// </summary>
+public sealed class Template
+{
+    internal Template(string path, TemplateNode root)
+    {
+        Path = path;
+        Root = root;
+    }
+
+    /// <summary>The resource path it is loaded by.</summary>
+    public string Path { get; }
+
+    /// <summary>The root object's name; an instance is called Name + "(Clone)".</summary>
+    public string Name => Root.Name;
+
+    public string Tag => Root.Tag;
+
+    /// <summary>Whether an instance starts active (and so awakes as soon as it is built).</summary>
+    public bool Active => Root.Active;
+
+    public TemplateNode Root { get; }
+
+    /// <summary>Simple type names of the root's components, in the order they are added.</summary>
+    public IEnumerable<string> ComponentTypeNames => Root.ComponentTypeNames;
+
+    /// <summary>Every descendant's child path ("CtrlPanel", "CtrlPanel/CreateButton", …), depth first.</summary>
+    public IEnumerable<string> ChildPaths => Root.SelfAndDescendants().Skip(1).Select(static n => n.Path);
+
+    /// <summary>A descendant node by child path, or null.</summary>
+    public TemplateNode? Find(string childPath) => Root.Find(childPath);
+
+    public override string ToString() => Path;
+}

@@ -1,0 +1,25 @@
+namespace Jianghu.Engine;
+
+/// <summary>A member value a template sets on a component, already parsed into its member's type.</summary>
+public sealed class TemplateMember
+{
+    private readonly MemberBinding _member;
+    private readonly ValuePlan _value;
+
+    internal TemplateMember(MemberBinding member, ValuePlan value)
+    {
+        _member = member;
+        _value = value;
+    }
+
+    /// <summary>The member's name as declared in code (content may have written it in another case).</summary>
+    public string Name => _member.Name;
+
+    /// <summary>The member's declared type.</summary>
+    public Type ValueType => _member.ValueType;
+
+    /// <summary>The value as an instance would get it: lists, arrays and nested objects are new on every call.</summary>
+    public object? CreateValue() => _value.Create();
+
+    internal void Apply(object target) => _member.Set(target, _value.Create());
+}

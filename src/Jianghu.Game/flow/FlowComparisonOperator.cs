@@ -1,0 +1,11 @@
+namespace Jianghu.Game;
+
+public enum FlowComparisonOperator
+{
+    Equal,
+    NotEqual,
+    Less,
+    LessOrEqual,
+    Greater,
+    GreaterOrEqual,
+}

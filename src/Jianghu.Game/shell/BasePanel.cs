@@ -1,0 +1,42 @@
+using Jianghu.Engine;
+
+namespace Jianghu.Game;
+
+/// <summary>
+/// Base of every screen: a component on "Root" that owns one scene object built from the template of the same
+/// name. Opened and closed through <see cref="PanelManager"/>; a closed panel is gone, and reopening builds anew.
+/// </summary>
+public abstract class BasePanel : GameBehaviour
+{
+    /// <summary>Resource path of the panel's template; set by <see cref="OnInit"/>.</summary>
+    public string ThisPanelPath = "";
+
+    /// <summary>The scene object built from the template; set by <see cref="Init"/>.</summary>
+    public GameObject? ThisPanelObj;
+
+    /// <summary>Layer under which the screen hangs; set by <see cref="OnInit"/>.</summary>
+    public PanelManager.Layer ThisPanelLayer;
+
+    /// <summary>Sets <see cref="ThisPanelPath"/> and <see cref="ThisPanelLayer"/>.</summary>
+    public virtual void OnInit() { }
+
+    /// <summary>Called once after the screen is built, with the arguments given to open.</summary>
+    public virtual void OnShow(params object[] args) { }
+
+    public virtual void OnClose() { }
+
+    /// <summary>Builds the screen from the panel's template (a missing template is an error naming its path).</summary>
+    public void Init()
+    {
+        Template t = ResManager.LoadPrefab(Scene, ThisPanelPath);
+        ThisPanelObj = Scene.Instantiate(t);
+    }
+
+    /// <summary>Closes this panel by its own type name.</summary>
+    public void Close() => Session.PanelManager.Close(GetType().Name);
+
+    /// <summary>A child of the screen by path, or null.</summary>
+    protected GameObject? Child(string path) => ThisPanelObj?.Transform.Find(path)?.GameObject;
+
+    protected T? Child<T>(string path) where T : class => Child(path)?.GetComponent<T>();
+}

@@ -1,0 +1,64 @@
+using Jianghu.Engine;
+
+namespace Jianghu.Game;
+
+/// <summary>How a host starts the game: the component catalog, the templates, and the start scene.</summary>
+public static class JianghuGame
+{
+    private static readonly Lazy<ComponentTypes> Types = new(() =>
+    {
+        var types = ComponentTypes.CreateDefault();
+        types.Register(typeof(JianghuGame).Assembly);
+        return types;
+    });
+
+    /// <summary>The engine's component types and the game's.</summary>
+    public static ComponentTypes ComponentTypes => Types.Value;
+
+    /// <summary>Every template under content/templates.</summary>
+    public static TemplateRegistry LoadTemplates(string? templatesFolder = null) =>
+        TemplateRegistry.LoadFolder(templatesFolder ?? ContentPaths.TemplatesFolder(), ComponentTypes);
+
+    /// <summary>
+    /// A scene holding the start scene: "Root" with its canvas, "MainCamera", and the entry component, which opens
+    /// the start screen.
+    /// </summary>
+    public static Scene CreateScene(SceneServices services, IAdvertising? advertising = null)
+    {
+        var scene = new Scene(services);
+        Boot(scene, advertising);
+        return scene;
+    }
+
+    /// <summary>Fills an empty scene with the start scene and starts the entry.</summary>
+    public static void Boot(Scene scene, IAdvertising? advertising = null)
+    {
+        scene.GameState = new GameSession(scene, advertising);
+        scene.LoadSceneFile(scene.Templates.Get("Scenes/Start"));
+        scene.CreateObject("GameMain").AddComponent<GameMain>();
+    }
+
+    /// <summary>A headless game on the start screen.</summary>
+    public static HeadlessHost CreateHeadless(HostOptions? options = null, IAdvertising? advertising = null)
+    {
+        options ??= new HostOptions();
+        if (options.Templates is null)
+        {
+            options = new HostOptions
+            {
+                Seed = options.Seed,
+                FrameTime = options.FrameTime,
+                Platform = options.Platform,
+                DataFolder = options.DataFolder,
+                StreamingFolder = options.StreamingFolder,
+                Log = options.Log,
+                StartTimeUtc = options.StartTimeUtc,
+                Templates = SharedTemplates.Value,
+            };
+        }
+        return new HeadlessHost(options, scene => Boot(scene, advertising));
+    }
+
+    // Templates are immutable once loaded, so every headless game in a process can share one registry.
+    private static readonly Lazy<TemplateRegistry> SharedTemplates = new(() => LoadTemplates());
+}

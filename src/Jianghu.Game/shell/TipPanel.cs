@@ -1,0 +1,36 @@
+using Jianghu.Engine;
+
+namespace Jianghu.Game;
+
+/// <summary>A short blocking notice on the Tip layer; it closes itself after <see cref="destoryTime"/> seconds.</summary>
+public sealed class TipPanel : BasePanel, IUpdate
+{
+    public Text? text;
+    public Button? okBtn;
+    public float destoryTime = 2f;
+
+    public override void OnInit()
+    {
+        ThisPanelPath = "TipPanel";
+        ThisPanelLayer = PanelManager.Layer.Tip;
+    }
+
+    /// <summary>With exactly one argument, shows it; with any other count the template's text stays.</summary>
+    public override void OnShow(params object[] args)
+    {
+        text = Child<Text>("Text");
+        okBtn = Child<Button>("OkBtn");
+        if (args.Length == 1 && text is not null)
+            text.Value = args[0]?.ToString() ?? "";
+    }
+
+    public void Update()
+    {
+        destoryTime -= Scene.Time.DeltaTime;
+        if (destoryTime <= 0f)
+            Close();
+    }
+
+    /// <summary>The OK button is found but does nothing: the tip goes away on its own.</summary>
+    public void OnOkBtnClick() { }
+}
