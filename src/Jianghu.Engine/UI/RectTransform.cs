@@ -4,7 +4,7 @@ namespace Jianghu.Engine;
 /// Placement of a UI element inside its parent's rectangle. Anchors are fractions of the parent's rectangle;
 /// with equal anchors the element has a fixed <see cref="SizeDelta"/> and sits at <see cref="AnchoredPosition"/>
 /// from the anchor point (pivot-relative), with spread anchors its edges keep <see cref="OffsetMin"/> and
-/// <see cref="OffsetMax"/> from them. UI units are reference pixels, y up.
+/// <see cref="OffsetMax"/> from them. UI units are canvas units (reference pixels), y up.
 /// </summary>
 public sealed class RectTransform : Component
 {
@@ -38,22 +38,48 @@ public sealed class RectTransform : Component
         }
     }
 
-    /// <summary>The parent's rectangle, or the canvas rectangle for the top element.</summary>
+    /// <summary>The canvas this element belongs to (the nearest one on it or above it), or null.</summary>
+    public Canvas? Canvas => Canvas.Of(GameObject);
+
+    /// <summary>Spreads the anchors over the whole parent with zero offsets, so the element fills it.</summary>
+    public void Stretch()
+    {
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        AnchoredPosition = Vector2.Zero;
+        SizeDelta = Vector2.Zero;
+    }
+
+    /// <summary>
+    /// The rectangle this element is laid out in: the nearest ancestor's with a rectangle (objects without one pass
+    /// it through), the canvas's for the top element.
+    /// </summary>
     public Rect ParentRect()
     {
-        RectTransform? parent = Transform.Parent?.GameObject.GetComponent<RectTransform>();
-        if (parent is not null)
-            return parent.WorldRect();
-        Canvas? canvas = GameObject.GetComponent<Canvas>();
-        return canvas is not null ? new Rect(0, 0, canvas.ReferenceSize.X, canvas.ReferenceSize.Y) : new Rect(0, 0, 1280, 720);
+        for (Transform? t = Transform.Parent; t is not null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<Canvas>() is { } canvas)
+                return canvas.Rect;
+            if (t.GameObject.GetComponent<RectTransform>() is { } parent)
+                return parent.WorldRect();
+        }
+        return new Rect(0, 0, 1280, 720);
     }
 
     /// <summary>This element's rectangle in canvas units (origin bottom-left of the canvas).</summary>
     public Rect WorldRect()
     {
         if (GameObject.GetComponent<Canvas>() is { } canvas)
-            return new Rect(0, 0, canvas.ReferenceSize.X, canvas.ReferenceSize.Y);
-        Rect p = ParentRect();
+            return canvas.Rect;
+        return WorldRect(ParentRect());
+    }
+
+    /// <summary>The rectangle this element would have inside <paramref name="parent"/>; lets a walk down the tree lay out each element once.</summary>
+    internal Rect WorldRect(Rect parent)
+    {
+        if (GameObject.GetComponent<Canvas>() is { } canvas)
+            return canvas.Rect;
+        Rect p = parent;
         float ax0 = p.X + p.Width * AnchorMin.X, ay0 = p.Y + p.Height * AnchorMin.Y;
         float ax1 = p.X + p.Width * AnchorMax.X, ay1 = p.Y + p.Height * AnchorMax.Y;
         Vector2 lo = OffsetMin, hi = OffsetMax;
@@ -61,20 +87,8 @@ public sealed class RectTransform : Component
         var r = Rect.FromMinMax(ax0 + lo.X, ay0 + lo.Y, ax1 + hi.X, ay1 + hi.Y);
         if (scale.X == 1f && scale.Y == 1f)
             return r;
-        // Scale about the pivot.
+        // Scale about the pivot, so a pop-in animation grows from the point the layout names.
         float px = r.X + r.Width * Pivot.X, py = r.Y + r.Height * Pivot.Y;
         return new Rect(px - (px - r.X) * scale.X, py - (py - r.Y) * scale.Y, r.Width * scale.X, r.Height * scale.Y);
     }
-}
-
-/// <summary>An axis-aligned rectangle, origin at its lower-left corner.</summary>
-public readonly record struct Rect(float X, float Y, float Width, float Height)
-{
-    public static Rect FromMinMax(float x0, float y0, float x1, float y1) => new(x0, y0, x1 - x0, y1 - y0);
-
-    public float XMax => X + Width;
-    public float YMax => Y + Height;
-    public Vector2 Center => new(X + Width / 2, Y + Height / 2);
-
-    public bool Contains(Vector2 p) => p.X >= X && p.X <= XMax && p.Y >= Y && p.Y <= YMax;
 }

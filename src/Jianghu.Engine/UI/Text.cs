@@ -21,6 +21,16 @@ public sealed class Text : Graphic
     public int FontSize { get; set; } = 24;
     public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
 
+    /// <summary>Whether <see cref="Value"/> is read as markup; off for what the player types, so a typed "&lt;" shows.</summary>
+    public bool SupportsMarkup { get; set; } = true;
+
+    /// <summary>The runs of colour the frontend draws; null colours mean <see cref="Graphic.Color"/>.</summary>
+    public IReadOnlyList<TextRun> Runs =>
+        SupportsMarkup ? RichText.Parse(_value) : _value.Length == 0 ? [] : [new TextRun(_value, null)];
+
+    /// <summary>The text as the player reads it.</summary>
+    public string PlainText => SupportsMarkup ? RichText.Strip(_value) : _value;
+
     /// <summary>Texts are not hit by the pointer unless asked (a label on a button lets the click reach the button).</summary>
     public Text() => RaycastTarget = false;
 
