@@ -26,4 +26,6 @@ public static class ContentPaths
     public static string StreamingFolder() => Path.Combine(ContentRoot(), "streaming");
 
     public static string TemplatesFolder() => Path.Combine(ContentRoot(), "templates");
+
+    public static string ScenesFolder() => Path.Combine(ContentRoot(), "scenes");
 }

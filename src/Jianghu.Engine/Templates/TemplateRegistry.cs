@@ -32,17 +32,27 @@ public sealed class TemplateRegistry
     /// <param name="types">Component types content may name.</param>
     /// <param name="collectAll">Gather every fault instead of stopping at the first; all are in <see cref="TemplateException.Faults"/>.</param>
     /// <exception cref="TemplateException">The first fault in content (by file order, then line and column).</exception>
-    public static TemplateRegistry LoadFolder(string folder, ComponentTypes types, bool collectAll = false)
+    public static TemplateRegistry LoadFolder(string folder, ComponentTypes types, bool collectAll = false) =>
+        LoadFolders(new[] { folder }, types, collectAll);
+
+    /// <summary>
+    /// Loads every *.yaml under several folders as one set (templates of one may inherit from another's), folders
+    /// in the order given, files within a folder in ordinal path order.
+    /// </summary>
+    /// <exception cref="TemplateException">The first fault in content.</exception>
+    public static TemplateRegistry LoadFolders(IEnumerable<string> folders, ComponentTypes types, bool collectAll = false) =>
+        LoadTexts(folders.SelectMany(FolderFiles).ToList(), types, collectAll);
+
+    private static IEnumerable<(string FileName, string Yaml)> FolderFiles(string folder)
     {
         if (!Directory.Exists(folder))
             throw new DirectoryNotFoundException($"template folder not found: {folder}");
         string prefix = folder.Replace('\\', '/').TrimEnd('/');
-        IEnumerable<(string FileName, string Yaml)> files = Directory
+        return Directory
             .EnumerateFiles(folder, "*.yaml", SearchOption.AllDirectories)
             .Select(full => Path.GetRelativePath(folder, full).Replace('\\', '/'))
             .Order(StringComparer.Ordinal)
             .Select(relative => ($"{prefix}/{relative}", File.ReadAllText(Path.Combine(folder, relative))));
-        return LoadTexts(files, types, collectAll);
     }
 
     /// <summary>Loads templates from one YAML text; <paramref name="fileName"/> is used in fault messages.</summary>

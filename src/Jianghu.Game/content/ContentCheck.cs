@@ -22,7 +22,7 @@ public static class ContentCheck
         TemplateRegistry registry;
         try
         {
-            registry = TemplateRegistry.LoadFolder(templates, JianghuGame.ComponentTypes);
+            registry = JianghuGame.LoadTemplates(contentRoot);
         }
         catch (TemplateException e)
         {

@@ -15,9 +15,13 @@ public static class JianghuGame
     /// <summary>The engine's component types and the game's.</summary>
     public static ComponentTypes ComponentTypes => Types.Value;
 
-    /// <summary>Every template under content/templates.</summary>
-    public static TemplateRegistry LoadTemplates(string? templatesFolder = null) =>
-        TemplateRegistry.LoadFolder(templatesFolder ?? ContentPaths.TemplatesFolder(), ComponentTypes);
+    /// <summary>Every template and scene under a content folder (content/templates and content/scenes, one set).</summary>
+    public static TemplateRegistry LoadTemplates(string? contentRoot = null)
+    {
+        string root = contentRoot ?? ContentPaths.ContentRoot();
+        return TemplateRegistry.LoadFolders(
+            new[] { Path.Combine(root, "templates"), Path.Combine(root, "scenes") }, ComponentTypes);
+    }
 
     /// <summary>
     /// A scene holding the start scene: "Root" with its canvas, "MainCamera", and the entry component, which opens
