@@ -75,11 +75,18 @@ public static class Program
     private static int Check(CliArgs a)
     {
         string content = a.String("content") ?? ContentPaths.ContentRoot();
-        ContentFault? fault = ContentCheck.Run(content);
+        ContentFault? fault = ContentCheck.Run(content, out FlowSet? loaded);
         if (fault is not null)
         {
             Console.Error.WriteLine(fault.ToString());
             return 1;
+        }
+        if (loaded is { } flows)
+        {
+            IReadOnlyList<string> missing = GameFlows.MissingFixedBlocks(flows);
+            Console.WriteLine($"jianghu-sim check: {flows.Blocks.Count} dialogue blocks loaded");
+            foreach (string block in missing)
+                Console.WriteLine($"warning: dialogue block '{block}' is not written yet");
         }
         Console.WriteLine($"jianghu-sim check: {content} is sound");
         return 0;

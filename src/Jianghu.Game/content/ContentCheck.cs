@@ -16,8 +16,12 @@ public sealed record ContentFault(string File, int Line, string Reason)
 public static class ContentCheck
 {
     /// <summary>Checks the content folder; null when everything loads.</summary>
-    public static ContentFault? Run(string contentRoot)
+    public static ContentFault? Run(string contentRoot) => Run(contentRoot, out _);
+
+    /// <summary>Checks the content folder; null when everything loads, with the flows it loaded.</summary>
+    public static ContentFault? Run(string contentRoot, out FlowSet? flows)
     {
+        flows = null;
         string templates = Path.Combine(contentRoot, "templates");
         TemplateRegistry registry;
         try
@@ -32,16 +36,27 @@ public static class ContentCheck
             if (!registry.Contains(required))
                 return new ContentFault(templates, 0, $"template '{required}' is missing");
 
+        try
+        {
+            flows = GameFlows.Load(Path.Combine(contentRoot, "flows"));
+        }
+        catch (FlowParseException e)
+        {
+            FlowError first = e.Errors[0];
+            return new ContentFault(first.File, first.Line, first.Message);
+        }
+
         string streaming = Path.Combine(contentRoot, "streaming");
         return CheckCatalog(Path.Combine(streaming, "ItemsKinds.json"), "ItemNum", ItemFields)
             ?? CheckCatalog(Path.Combine(streaming, "WorldMissions.json"), "WorldMission_Name", MissionFields);
     }
 
+
     /// <summary>Templates the game loads by a fixed path.</summary>
     public static readonly string[] RequiredTemplates =
     {
         "Scenes/Start", "MyGamePanel", "TipPanel", "MaskPanel", "StandbyPanel", "HadMissionsPanel",
-        "ControlPanel", "BackPackPanel", "TongBanPanel", "FlashText", "WorldPlayer",
+        "ControlPanel", "BackPackPanel", "TongBanPanel", "FlashText", "WorldPlayer", "DialoguePanel",
     };
 
     private static readonly string[] ItemFields =

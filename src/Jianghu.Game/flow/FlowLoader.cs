@@ -24,6 +24,19 @@ public static class FlowLoader
         return LoadTexts(files);
     }
 
+    /// <summary>
+    /// <see cref="LoadFolder"/> followed by <see cref="FlowSet.Validate(FlowOperations, IEnumerable{string})"/>:
+    /// what the game calls at start, so no flow that refers to nothing is ever run.
+    /// </summary>
+    /// <param name="gameWrittenVariables">Null for <see cref="FlowVariables.WrittenByGame"/>.</param>
+    /// <exception cref="FlowParseException">Every fault the load or the checks found.</exception>
+    public static FlowSet LoadChecked(string folder, FlowOperations operations, IEnumerable<string>? gameWrittenVariables = null)
+    {
+        FlowSet flows = LoadFolder(folder);
+        IReadOnlyList<FlowError> errors = flows.Validate(operations, gameWrittenVariables ?? FlowVariables.WrittenByGame);
+        return errors.Count == 0 ? flows : throw new FlowParseException(errors);
+    }
+
     /// <summary>Flows from texts, in the order given, as if they were files of one folder.</summary>
     /// <exception cref="FlowParseException">Every parse fault, and every block name defined twice.</exception>
     public static FlowSet LoadTexts(IEnumerable<(string FileName, string Text)> files)

@@ -27,23 +27,29 @@ public static class JianghuGame
     /// A scene holding the start scene: "Root" with its canvas, "MainCamera", and the entry component, which opens
     /// the start screen.
     /// </summary>
-    public static Scene CreateScene(SceneServices services, IAdvertising? advertising = null)
+    public static Scene CreateScene(SceneServices services, IAdvertising? advertising = null, FlowSet? flows = null)
     {
         var scene = new Scene(services);
-        Boot(scene, advertising);
+        Boot(scene, advertising, flows);
         return scene;
     }
 
     /// <summary>Fills an empty scene with the start scene and starts the entry.</summary>
-    public static void Boot(Scene scene, IAdvertising? advertising = null)
+    public static void Boot(Scene scene, IAdvertising? advertising = null, FlowSet? flows = null)
     {
         scene.GameState = new GameSession(scene, advertising);
         scene.LoadSceneFile(scene.Templates.Get("Scenes/Start"));
+        GameObject flowObject = scene.Find("Flowchart") ?? scene.CreateObject("Flowchart");
+        Flowchart flowchart = flowObject.GetComponent<Flowchart>() ?? flowObject.AddComponent<Flowchart>();
+        flowchart.Load(flows ?? SharedFlows.Value);
         scene.CreateObject("GameMain").AddComponent<GameMain>();
     }
 
+    // Flows, like templates, never change once loaded, so all games in a process share them.
+    private static readonly Lazy<FlowSet> SharedFlows = new(() => GameFlows.Load());
+
     /// <summary>A headless game on the start screen.</summary>
-    public static HeadlessHost CreateHeadless(HostOptions? options = null, IAdvertising? advertising = null)
+    public static HeadlessHost CreateHeadless(HostOptions? options = null, IAdvertising? advertising = null, FlowSet? flows = null)
     {
         options ??= new HostOptions();
         if (options.Templates is null)
@@ -60,7 +66,7 @@ public static class JianghuGame
                 Templates = SharedTemplates.Value,
             };
         }
-        return new HeadlessHost(options, scene => Boot(scene, advertising));
+        return new HeadlessHost(options, scene => Boot(scene, advertising, flows));
     }
 
     // Templates are immutable once loaded, so every headless game in a process can share one registry.
