@@ -1,8 +1,84 @@
 namespace Jianghu.Engine;
 
-/// <summary>Base of the collision shapes. A trigger reports overlaps; a solid collider also reports collisions.</summary>
+/// <summary>
+/// Base of the collision shapes, placed by the object's transform (position, rotation and scale; round shapes
+/// take the largest scale axis for their radius). A trigger reports overlaps through <see cref="ITriggerHandler"/>;
+/// a solid collider reports contacts through <see cref="ICollisionHandler"/> and blocks dynamic bodies.
+/// A disabled collider, or one on an inactive object, takes no part in contacts or queries.
+/// </summary>
 public abstract class Collider : Component
 {
+    /// <summary>Overlaps only report; they never block.</summary>
     public bool IsTrigger { get; set; }
+
+    /// <summary>The shape's centre in the object's local space.</summary>
     public Vector3 Center { get; set; }
+
+    /// <summary>The rigid body on this object or the nearest ancestor carrying one; null for a static collider.</summary>
+    public Rigidbody? AttachedRigidbody
+    {
+        get
+        {
+            // Walked by hand: the physics step asks this of every collider, every step.
+            for (Transform? t = Transform; t is not null; t = t.Parent)
+            {
+                IReadOnlyList<Component> components = t.GameObject.Components;
+                for (int i = 0; i < components.Count; i++)
+                    if (components[i] is Rigidbody rb && !rb.IsDestroyed)
+                        return rb;
+            }
+            return null;
+        }
+    }
+
+    /// <summary>The world-space box around the shape, as placed now.</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            ComputeShape(out WorldShape s);
+            return Bounds.FromMinMax(s.Min, s.Max);
+        }
+    }
+
+    /// <summary>Registration number in the physics world: the tie-breaker that keeps every order repeatable.</summary>
+    internal int PhysicsId = -1;
+
+    private Rigidbody? _cachedBody;
+    private int _cachedBodyStamp = -1;
+
+    /// <summary>
+    /// <see cref="AttachedRigidbody"/>, remembered for a collider at the root as long as no body anywhere has come
+    /// or gone (<paramref name="bodyStamp"/> changes then); below the root it is looked up every time.
+    /// </summary>
+    internal Rigidbody? BodyFor(int bodyStamp)
+    {
+        bool root = Transform.Parent is null;
+        if (root && _cachedBodyStamp == bodyStamp)
+            return _cachedBody;
+        Rigidbody? rb = AttachedRigidbody;
+        _cachedBody = rb;
+        _cachedBodyStamp = root ? bodyStamp : -1;
+        return rb;
+    }
+
+    internal abstract void ComputeShape(out WorldShape shape);
+
+    private protected void Place(out Vector3 center, out Quaternion rotation, out Vector3 scale)
+    {
+        Transform t = Transform;
+        rotation = t.Rotation;
+        scale = t.LossyScale;
+        center = t.Position;
+        Vector3 offset = Center;
+        if (offset.X != 0f || offset.Y != 0f || offset.Z != 0f)
+            center += rotation * Vector3.Scale(scale, offset);
+    }
+
+    private protected static float MaxAbs(float a, float b)
+    {
+        a = MathF.Abs(a);
+        b = MathF.Abs(b);
+        return a > b ? a : b;
+    }
 }

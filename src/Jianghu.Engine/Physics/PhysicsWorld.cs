@@ -1,15 +1,227 @@
+using System.Runtime.InteropServices;
+
 namespace Jianghu.Engine;
 
-/// <summary>The colliders and bodies of one scene.</summary>
-public sealed class PhysicsWorld
+/// <summary>
+/// The colliders and bodies of one scene. Each fixed step (<see cref="Scene.Step"/> runs them after the fixed
+/// updates) it moves the bodies, finds the contacts and then makes the contact calls.
+/// <para>
+/// Contact rules: a pair in which at least one collider is a trigger reports trigger calls
+/// (<see cref="ITriggerHandler"/>) whatever rigid bodies either side has, so a roaming party carrying only a trigger
+/// still meets the town's trigger. A pair of two solid colliders reports collision calls
+/// (<see cref="ICollisionHandler"/>) only when at least one side has a rigid body (kinematic or not); two solid
+/// colliders without any body (static scenery) report nothing. Colliders on the same object, or belonging to the same
+/// body, never pair. Calls go to every enabled handler on the collider's object and, when the collider belongs to a
+/// body on an ancestor, on the body's object too.
+/// </para>
+/// <para>
+/// Enter comes on the first step of a contact, stay on every step it lasts (the enter step included), exit on the
+/// step it ends. A contact also ends when one side is disabled, deactivated or destroyed: the exit comes at the next
+/// fixed step, and only to the side that is not destroyed. Calls are made pair by pair in the order the colliders
+/// were registered (first by the earlier collider of the pair, then by the later), the earlier side first: the
+/// same scene gives the same calls in the same order on every run.
+/// </para>
+/// </summary>
+public sealed partial class PhysicsWorld
 {
-    private readonly Scene _scene;
+    private readonly List<Collider> _colliders = new();
+    private readonly List<Rigidbody> _bodies = new();
+    private readonly UniformGrid _grid = new();
+    private Collider[] _active = new Collider[16];
+    private Rigidbody?[] _activeBodies = new Rigidbody?[16];
+    private WorldShape[] _shapes = new WorldShape[16];
+    private Vector3[] _mins = new Vector3[16];
+    private Vector3[] _maxs = new Vector3[16];
+    private List<ContactPair> _contacts = new();
+    private List<ContactPair> _previous = new();
+    private int _nextId;
+    private int _bodyStamp;
+    private bool _collidersDirty;
+    private bool _bodiesDirty;
+    private bool _stepping;
+    private float _cellSize = 8f;
 
-    internal PhysicsWorld(Scene scene) => _scene = scene;
+    internal PhysicsWorld(Scene scene) => Scene = scene;
 
-    internal void Add(Collider c) { }
-    internal void Remove(Collider c) { }
-    internal void Add(Rigidbody r) { }
-    internal void Remove(Rigidbody r) { }
-    internal void Step(float dt) { _ = _scene; }
+    internal Scene Scene { get; }
+
+    /// <summary>Edge of the broad phase's ground-plane cells, in world units (default 8): about the size of a typical collider or a little more.</summary>
+    public float CellSize
+    {
+        get => _cellSize;
+        set
+        {
+            if (!(value > 0f) || float.IsInfinity(value))
+                throw new ArgumentOutOfRangeException(nameof(value), value, "Cell size must be positive and finite.");
+            _cellSize = value;
+        }
+    }
+
+    /// <summary>The pull on bodies with <see cref="Rigidbody.UseGravity"/> (default 9.81 downward).</summary>
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    internal void Add(Collider c)
+    {
+        if (c.PhysicsId < 0)
+            c.PhysicsId = _nextId++;
+        _colliders.Add(c);
+    }
+
+    internal void Remove(Collider c) => _collidersDirty = true;
+
+    internal void Add(Rigidbody r)
+    {
+        _bodies.Add(r);
+        _bodyStamp++;
+    }
+
+    internal void Remove(Rigidbody r)
+    {
+        _bodiesDirty = true;
+        _bodyStamp++;
+    }
+
+    /// <summary>Moves the bodies, finds this step's contacts, pushes dynamic bodies out of what blocks them, then makes the calls.</summary>
+    internal void Step(float dt)
+    {
+        if (_stepping)
+            throw new InvalidOperationException("The physics step cannot run inside a contact call.");
+        _stepping = true;
+        try
+        {
+            Compact();
+            Integrate(dt);
+            FindContacts();
+            ResolvePushes();
+            Dispatch();
+        }
+        finally
+        {
+            _stepping = false;
+        }
+    }
+
+    private void Compact()
+    {
+        if (_collidersDirty)
+        {
+            _colliders.RemoveAll(static c => c.IsDestroyed);
+            _collidersDirty = false;
+        }
+        if (_bodiesDirty)
+        {
+            _bodies.RemoveAll(static b => b.IsDestroyed);
+            _bodiesDirty = false;
+        }
+    }
+
+    private void Integrate(float dt)
+    {
+        Vector3 gravity = Gravity;
+        for (int i = 0; i < _bodies.Count; i++)
+        {
+            Rigidbody rb = _bodies[i];
+            if (rb.IsActiveAndEnabled)
+                rb.Integrate(dt, gravity);
+        }
+    }
+
+    private void FindContacts()
+    {
+        (_previous, _contacts) = (_contacts, _previous);
+        _contacts.Clear();
+
+        if (_active.Length < _colliders.Count)
+        {
+            int size = Math.Max(_colliders.Count, _active.Length * 2);
+            _active = new Collider[size];
+            _activeBodies = new Rigidbody?[size];
+            _shapes = new WorldShape[size];
+            _mins = new Vector3[size];
+            _maxs = new Vector3[size];
+        }
+        int n = 0;
+        foreach (Collider c in _colliders)
+        {
+            if (!c.IsActiveAndEnabled)
+                continue;
+            ref WorldShape shape = ref _shapes[n];
+            c.ComputeShape(out shape);
+            _active[n] = c;
+            _activeBodies[n] = c.BodyFor(_bodyStamp);
+            _mins[n] = shape.Min;
+            _maxs[n] = shape.Max;
+            n++;
+        }
+        // No stale references keep destroyed colliders alive.
+        Array.Clear(_active, n, _active.Length - n);
+        Array.Clear(_activeBodies, n, _activeBodies.Length - n);
+
+        _grid.FindPairs(_mins, _maxs, n, _cellSize);
+        foreach (long pair in _grid.Pairs)
+        {
+            if (TryMakeContact((int)(pair >> 32), (int)pair, out ContactPair contact))
+                _contacts.Add(contact);
+        }
+    }
+
+    /// <summary>The narrow phase for one candidate pair, with the pairing rules of the class summary.</summary>
+    private bool TryMakeContact(int i, int j, out ContactPair contact)
+    {
+        contact = default;
+        Collider a = _active[i], b = _active[j];
+        Rigidbody? ba = _activeBodies[i], bb = _activeBodies[j];
+        if (a.GameObject == b.GameObject || (ba is not null && ba == bb))
+            return false;
+        bool trigger = a.IsTrigger || b.IsTrigger;
+        if (!trigger && ba is null && bb is null)
+            return false;
+        Vector3 normal = default, point = default;
+        ref readonly WorldShape sa = ref _shapes[i], sb = ref _shapes[j];
+        if (trigger ? !NarrowPhase.Overlap(sa, sb) : !NarrowPhase.Contact(sa, sb, out normal, out _, out point))
+            return false;
+        contact = new ContactPair
+        {
+            Key = ((long)a.PhysicsId << 32) | (uint)b.PhysicsId,
+            A = a,
+            B = b,
+            BodyA = ba,
+            BodyB = bb,
+            IndexA = i,
+            IndexB = j,
+            IsTrigger = trigger,
+            Point = point,
+            Normal = normal,
+        };
+        return true;
+    }
+
+    private void ResolvePushes()
+    {
+        foreach (ref readonly ContactPair c in CollectionsMarshal.AsSpan(_contacts))
+        {
+            if (c.IsTrigger)
+                continue;
+            if (IsDynamic(c.BodyA) && !IsDynamic(c.BodyB))
+                PushOut(c.IndexA, c.BodyA!, c.IndexB);
+            else if (IsDynamic(c.BodyB) && !IsDynamic(c.BodyA))
+                PushOut(c.IndexB, c.BodyB!, c.IndexA);
+        }
+    }
+
+    private static bool IsDynamic(Rigidbody? rb) => rb is not null && !rb.IsKinematic && rb.IsActiveAndEnabled;
+
+    private void PushOut(int moving, Rigidbody body, int blocker)
+    {
+        // An earlier push this step may have moved the body already.
+        _active[moving].ComputeShape(out _shapes[moving]);
+        if (NarrowPhase.Contact(_shapes[moving], _shapes[blocker], out Vector3 normal, out float depth, out _) && depth > 0f)
+        {
+            body.PushOut(normal, depth);
+            _active[moving].ComputeShape(out _shapes[moving]);
+        }
+    }
+
+    /// <summary>Contacts of the last step, in call order (for tests and tools).</summary>
+    internal IReadOnlyList<ContactPair> Contacts => _contacts;
 }

@@ -7,7 +7,7 @@ namespace Jianghu.Game;
 /// The backpack panel. Opened at start-up and never closed, it also carries the message feed: every short
 /// message of the game is queued with <see cref="ShowText"/> and shown one a second, oldest first.
 /// </summary>
-public sealed class BackPackPanel : BasePanel
+public sealed partial class BackPackPanel : BasePanel
 {
     /// <summary>Messages not yet shown, oldest first.</summary>
     public List<string> ShowTextList = new();

@@ -35,6 +35,8 @@ public sealed class GameSession
     public StandbyPanel.Shared StandbyPanel { get; } = new();
     public ControlPanel.Shared ControlPanel { get; } = new();
     public BuildInWorld.Shared BuildInWorld { get; } = new();
+    public CtrlPlayer.Shared CtrlPlayer { get; } = new();
+    public BackPackPanel.Shared BackPackPanel { get; } = new();
 
     /// <summary>Whole seconds since 1970-01-01 00:00 UTC on the device clock.</summary>
     public long UnixSeconds() => (Scene.Platform.UtcNow.Ticks - 621355968000000000L) / 10000000L;

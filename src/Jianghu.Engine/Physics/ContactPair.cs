@@ -1,0 +1,28 @@
+namespace Jianghu.Engine;
+
+/// <summary>Two colliders in contact during one fixed step; <see cref="A"/> is the one registered first.</summary>
+internal struct ContactPair
+{
+    /// <summary>(A's registration number &lt;&lt; 32) | B's: sorting by it gives the repeatable event order.</summary>
+    public long Key;
+    public Collider A;
+    public Collider B;
+
+    /// <summary>The bodies the two sides belonged to when the contact was found.</summary>
+    public Rigidbody? BodyA;
+    public Rigidbody? BodyB;
+
+    /// <summary>Trigger overlap (true) or solid contact (false).</summary>
+    public bool IsTrigger;
+
+    /// <summary>Solid contacts only: a contact point, and the normal from B toward A.</summary>
+    public Vector3 Point;
+    public Vector3 Normal;
+
+    /// <summary>The two sides' places in the step's list of active colliders (valid during that step only).</summary>
+    public int IndexA;
+    public int IndexB;
+
+    /// <summary>Set when one side vanished before the contact's first calls, so it never gets an exit either.</summary>
+    public bool Dropped;
+}
