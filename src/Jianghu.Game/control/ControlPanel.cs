@@ -1,48 +1,43 @@
+using System.Globalization;
 using Jianghu.Engine;
 
 namespace Jianghu.Game;
 
 /// <summary>
-/// The main heads-up panel of the world map and the hub of the game's flow. This first cut carries the shared
-/// fields, the clock display, the standby timer and the start-up loading mask; the HUD's other duties grow here.
+/// The main heads-up panel of the world map and the hub of the game's flow: HP and MP bars, the status line, the
+/// clock and compass, the map view, the buttons that slide the backpack and follower panels in, the loading cover,
+/// and the standby timer. Its set-up gathers the world's camps, cities and fields for the rest of the game.
 /// </summary>
-public sealed class ControlPanel : BasePanel, IUpdate
+public sealed partial class ControlPanel : BasePanel, IUpdate
 {
-    /// <summary>What the control panel holds class-wide: the game's pause, its place flags, counters and clocks.</summary>
-    public sealed class Shared
-    {
-        public bool IfPlayerInBattleGround;
-        public bool IfPlayerInPlace;
-
-        /// <summary>The game's pause: set by every dialogue, panel and chooser that takes the screen.</summary>
-        public bool StopTime;
-
-        public int FriendCount;
-        public int EnemyCount;
-        public int AllyCount;
-
-        /// <summary>Device time in whole Unix seconds, refreshed every frame.</summary>
-        public long TimeTicks;
-
-        /// <summary><see cref="TimeTicks"/> at the last standby break.</summary>
-        public long TimeTicks_LastPlayVedio;
-
-        public bool WanJiaZiLibool;
-        public bool BackPackPanelOpen;
-        public bool TongBanPanelOpen;
-        public float HealthByTimeCD;
-        public int RestingSubCD;
-    }
-
     /// <summary>Seconds of play between two standby breaks.</summary>
     public long HowHuchTime_HaveOneStandby = 1500;
 
-    public Text? StopTimeText;
-    public Text? TimeText;
-    public Text? TimeTicksText;
+    /// <summary>The scene object "Root": the panels, the save managers and the spawner.</summary>
     public GameObject? Root;
 
-    private float _maskLeft;
+    /// <summary>The player controller of "WorldPlayer(Clone)".</summary>
+    public CtrlPlayer? CtrlPlayer;
+
+    /// <summary>"时间暂停", shown exactly while time is stopped.</summary>
+    public Text? StopTimeText;
+
+    public Button? BackPackBtn;
+    public Button? TongBanBtn;
+
+    /// <summary>Found and left unbound: what a new day on demand does is for a later control to decide.</summary>
+    public Button? NewDayBtn;
+
+    public Button? MissionBtn;
+
+    /// <summary>The compass dial, a scene object of the world map; absent in a scene without one.</summary>
+    public Image? LuoPan;
+
+    /// <summary>The dial's face under "LuoPan", turned against the sun every frame.</summary>
+    public Image? LuoPanMask;
+
+    public Text? TimeText;
+    public Text? TimeTicksText;
 
     public override void OnInit()
     {
@@ -50,51 +45,146 @@ public sealed class ControlPanel : BasePanel, IUpdate
         ThisPanelLayer = PanelManager.Layer.Panel;
     }
 
+    /// <summary>The set-up, once, when the panel is opened at the start of a game.</summary>
     public override void OnShow(params object[] args)
     {
+        Shared shared = Session.ControlPanel;
+
+        shared.LoadDoneMaskImage = Child<Image>("LoadDoneMask");
+        shared.LoadDoneMaskLogoImage = Child<Image>("LoadDoneMask/LoadDoneMaskLogo");
+        shared.DebugText = Child<Text>("DebugText");
+        shared.ControlPanelTextBgImage = Child<Image>("ControlPanelTextBgImage");
+        shared.ControlPanelText = Child<Text>("ControlPanelTextBgImage/ControlPanelText");
+        if (shared.ControlPanelTextBgImage is not null)
+            shared.ControlPanelTextBgImage.Enabled = false;
+
         Root = Find("Root");
-        StopTimeText = Child<Text>("StopTimeText");
+        shared.IDSaveManager = Root?.GetComponent<IDSaveManager>();
+        shared.MissionSaveManager = Root?.GetComponent<MissionSaveManager>();
+
+        shared.hpFill = Child<Image>("HpBar/Fill");
+        shared.hpText = Child<Text>("HpBar/HpText");
+        shared.mpFill = Child<Image>("MpBar/Fill");
+        shared.mpText = Child<Text>("MpBar/MpText");
+        shared.Mission_ShowText = Find("MissionText")?.GetComponent<Text>();
+        shared.GetMoneyBtn = Child<Button>("GetMoneyBtn");
         TimeText = Child<Text>("TimeText");
         TimeTicksText = Child<Text>("TimeTicks");
+        StopTimeText = Child<Text>("StopTimeText");
+        BackPackBtn = Child<Button>("BackPackBtn");
+        TongBanBtn = Child<Button>("TongBanBtn");
+        NewDayBtn = Child<Button>("NewDayBtn");
+        MissionBtn = Child<Button>("MissionBtn");
+        GameObject? luoPan = Find("LuoPan");
+        LuoPan = luoPan?.GetComponent<Image>();
+        LuoPanMask = luoPan?.Transform.Find("LuoPanMask")?.GetComponent<Image>();
+        shared.mapRawImage = Child<Image>("MapRawImage");
+        shared.kuang = Child<Image>("MapRawImage/kuang");
+        shared.flowchart = Find("Flowchart")?.GetComponent<Flowchart>();
+
+        shared.GetMoneyBtn?.OnClick.AddListener(OnGetMoneyBtnClick);
+        BackPackBtn?.OnClick.AddListener(UpDownBackPackPanel);
+        TongBanBtn?.OnClick.AddListener(UpDownTongBanBtnClick);
+        MissionBtn?.OnClick.AddListener(OpenHadMissionsPanel);
+        shared.mapRawImage?.GetComponent<Button>()?.OnClick.AddListener(OpenMap);
+        luoPan?.GetComponent<Button>()?.OnClick.AddListener(OpenLuoPan);
+
+        shared.BackPackPanel_RectTransform = Find("BackPackPanel(Clone)")?.GetComponent<RectTransform>();
+        shared.TongBanPanel_RectTransform = Find("TongBanPanel(Clone)")?.GetComponent<RectTransform>();
+        shared.ControlPanel_RectTransform = Find("ControlPanel(Clone)")?.GetComponent<RectTransform>();
+
+        shared.camps = GatherBySiblingOrder("Camp");
+        shared.citys = GatherBySiblingOrder("City");
+        shared.fields = GatherBySiblingOrder("Field");
+
+        CtrlPlayer = Find("WorldPlayer(Clone)")?.GetComponent<CtrlPlayer>();
+        shared.IDSaveManager?.LoadWorld();
+        CheckZiLiYiTong();
         LoadingMask(3f);
     }
 
-    /// <summary>Holds the game paused for <paramref name="seconds"/>; <see cref="CleanLoadingMask"/> ends it.</summary>
+    /// <summary>
+    /// Every active object with <paramref name="tag"/>, ordered by its index among its siblings. Other code indexes
+    /// these arrays by the order the scene lists the objects; objects at the same index keep the scene's order.
+    /// </summary>
+    private GameObject[] GatherBySiblingOrder(string tag) =>
+        Scene.FindGameObjectsWithTag(tag).OrderBy(go => go.Transform.GetSiblingIndex()).ToArray();
+
+    /// <summary>Shows the loading cover and holds the game paused for <paramref name="seconds"/>.</summary>
     public void LoadingMask(float seconds)
     {
-        Session.ControlPanel.StopTime = true;
-        _maskLeft = seconds;
+        Shared shared = Session.ControlPanel;
+        shared.LoadDoneMaskImage?.GameObject.SetActive(true);
+        shared.LoadDoneMaskLogoImage?.GameObject.SetActive(true);
+        shared.StopTime = true;
+        Invoke(nameof(CleanLoadingMask), seconds);
     }
 
+    /// <summary>Hides the loading cover and lets time run.</summary>
     public void CleanLoadingMask()
     {
-        _maskLeft = 0f;
-        Session.ControlPanel.StopTime = false;
+        Shared shared = Session.ControlPanel;
+        shared.LoadDoneMaskImage?.GameObject.SetActive(false);
+        shared.LoadDoneMaskLogoImage?.GameObject.SetActive(false);
+        shared.StopTime = false;
     }
 
-    public void Update()
-    {
-        if (_maskLeft > 0f)
-        {
-            _maskLeft -= Scene.Time.DeltaTime;
-            if (_maskLeft <= 0f)
-                CleanLoadingMask();
-        }
-        ShowClockAndCheckStandby();
-    }
+    public void Update() => ShowClockAndCheckStandby();
 
-    /// <summary>The clock display and the standby timer, every frame.</summary>
+    /// <summary>The compass, the pause notice, the clock display and the standby timer, every frame.</summary>
     private void ShowClockAndCheckStandby()
     {
         Shared shared = Session.ControlPanel;
-        if (StopTimeText is not null)
-            StopTimeText.GameObject.SetActive(shared.StopTime);
+        if (LuoPanMask is not null)
+            LuoPanMask.Transform.LocalEulerAngles = new Vector3(0f, 0f, -Session.DayAndNight.degree);
+        StopTimeText?.GameObject.SetActive(shared.StopTime);
         if (TimeText is not null)
-            TimeText.Value = Scene.Platform.LocalNow.ToString("yyyy/M/d H:mm:ss", System.Globalization.CultureInfo.InvariantCulture);
+            TimeText.Value = Scene.Platform.LocalNow.ToString("yyyy/M/d H:mm:ss", CultureInfo.InvariantCulture);
         shared.TimeTicks = Session.UnixSeconds();
         if (TimeTicksText is not null)
-            TimeTicksText.Value = shared.TimeTicks.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            TimeTicksText.Value = shared.TimeTicks.ToString(CultureInfo.InvariantCulture);
         if (shared.TimeTicks - shared.TimeTicks_LastPlayVedio > HowHuchTime_HaveOneStandby && !shared.IfPlayerInBattleGround)
             Session.PanelManager.Open<StandbyPanel>();
+    }
+
+    /// <summary>
+    /// The unification check: when the player's sect (one of the five great sects, or the player's own) holds every
+    /// city, the feed announces it; the game goes on. It also keeps <see cref="Shared.WanJiaZiLibool"/> current for
+    /// a player of his own sect.
+    /// </summary>
+    public void CheckZiLiYiTong()
+    {
+        ID? player = Find("WorldPlayer(Clone)")?.GetComponent<ID>();
+        if (player is null)
+            return;
+        Shared shared = Session.ControlPanel;
+        GameObject[] cities = shared.citys ?? [];
+        int count;
+        string message;
+        if (Sects.IsGreatSect(player.ZongMen))
+        {
+            count = CountCitiesOf(cities, player.ZongMen!);
+            message = "你帮助 你的宗门 一统江湖！";
+        }
+        else
+        {
+            shared.WanJiaZiLibool = false;
+            count = CountCitiesOf(cities, Sects.WanJia);
+            if (count > 0)
+                shared.WanJiaZiLibool = true;
+            message = "你一统江湖！";
+        }
+        // A scene without its world map has no city to hold: nothing to announce there.
+        if (cities.Length > 0 && count == cities.Length)
+            ShowMessage(message);
+    }
+
+    private static int CountCitiesOf(GameObject[] cities, string sect)
+    {
+        int count = 0;
+        foreach (GameObject city in cities)
+            if (EngineObject.Alive(city) && city.GetComponent<ID>()?.ZongMen == sect)
+                count++;
+        return count;
     }
 }

@@ -1,6 +1,6 @@
 namespace Jianghu.Game;
 
-/// <summary>The follower panel. This first cut only builds its screen; the roster and formations grow here.</summary>
+/// <summary>The follower panel. This first cut builds its screen; the roster and formations grow here.</summary>
 public sealed class TongBanPanel : BasePanel
 {
     public override void OnInit()
@@ -8,4 +8,13 @@ public sealed class TongBanPanel : BasePanel
         ThisPanelPath = "TongBanPanel";
         ThisPanelLayer = PanelManager.Layer.Panel;
     }
+
+    /// <summary>Empties the roster texts when the panel slides away.</summary>
+    public void CleanText() { }
+
+    /// <summary>Rewrites the roster text when the panel slides in.</summary>
+    public void RefleshText() { }
+
+    /// <summary>Shows the chosen formation's name.</summary>
+    public void Show_playerIDZhenFaNum_to_Label() { }
 }

@@ -1,0 +1,154 @@
+using Jianghu.Engine;
+
+namespace Jianghu.Game;
+
+public sealed partial class ControlPanel
+{
+    /// <summary>Offsets that put a full-screen panel above the screen, out of view.</summary>
+    private static readonly Vector2 SlidAway = new(0f, 1000f);
+
+    /// <summary>Toggles the enlarged map view (the map view's button). Enlarged, it holds the game paused.</summary>
+    public void OpenMap()
+    {
+        Shared shared = Session.ControlPanel;
+        RectTransform? rect = shared.mapRawImage?.RectTransform;
+        if (shared.mapOnOff)
+        {
+            Place(rect, new Vector2(-67.4f, -60f), new Vector2(100f, 100f));
+            shared.mapOnOff = false;
+            ForgetPlayerTarget();
+            shared.StopTime = false;
+        }
+        else
+        {
+            Place(rect, new Vector2(-320f, -300f), new Vector2(600f, 600f));
+            shared.mapOnOff = true;
+            shared.StopTime = true;
+        }
+    }
+
+    /// <summary>Toggles the enlarged compass (the compass's button). Enlarged, it holds the game paused.</summary>
+    public void OpenLuoPan()
+    {
+        Shared shared = Session.ControlPanel;
+        RectTransform? rect = LuoPan?.RectTransform;
+        if (shared.TimeOnOff)
+        {
+            Place(rect, new Vector2(-177.8f, -60f), new Vector2(100f, 100f));
+            shared.TimeOnOff = false;
+            ForgetPlayerTarget();
+            shared.StopTime = false;
+        }
+        else
+        {
+            Place(rect, new Vector2(-357f, -245f), new Vector2(500f, 500f));
+            shared.TimeOnOff = true;
+            shared.StopTime = true;
+        }
+    }
+
+    private static void Place(RectTransform? rect, Vector2 anchoredPosition, Vector2 size)
+    {
+        if (rect is null)
+            return;
+        rect.AnchoredPosition = anchoredPosition;
+        rect.SizeDelta = size;
+    }
+
+    /// <summary>Slides this panel away ("up") or back ("down"); any other word does nothing.</summary>
+    public void UpDownControlPanel(string upOrDown)
+    {
+        RectTransform? rect = Session.ControlPanel.ControlPanel_RectTransform;
+        if (upOrDown == "up")
+            Slide(rect, SlidAway);
+        else if (upOrDown == "down")
+            Slide(rect, Vector2.Zero);
+    }
+
+    /// <summary>
+    /// Slides the backpack in or out (the backpack button, the store openers, the backpack's leave button). Closing
+    /// it hides the store list and drops whatever the player was walking after or touching.
+    /// </summary>
+    public void UpDownBackPackPanel()
+    {
+        Shared shared = Session.ControlPanel;
+        if (shared.BackPackPanelOpen)
+        {
+            UpDownControlPanel("down");
+            Slide(shared.BackPackPanel_RectTransform, SlidAway);
+            Find("StoreScroll")?.SetActive(false);
+            ForgetPlayerTarget();
+            shared.StopTime = false;
+            shared.BackPackPanelOpen = false;
+        }
+        else
+        {
+            UpDownControlPanel("up");
+            Slide(shared.BackPackPanel_RectTransform, Vector2.Zero);
+            shared.StopTime = true;
+            shared.BackPackPanelOpen = true;
+        }
+    }
+
+    /// <summary>
+    /// Slides the follower panel in or out (the follower button, the follower panel's leave button). Unlike the
+    /// backpack, it leaves the player's follow target alone.
+    /// </summary>
+    public void UpDownTongBanBtnClick()
+    {
+        Shared shared = Session.ControlPanel;
+        TongBanPanel? followers = Root?.GetComponent<TongBanPanel>() ?? Find("Root")?.GetComponent<TongBanPanel>();
+        if (shared.TongBanPanelOpen)
+        {
+            UpDownControlPanel("down");
+            Slide(shared.TongBanPanel_RectTransform, SlidAway);
+            followers?.CleanText();
+            shared.StopTime = false;
+            shared.TongBanPanelOpen = false;
+        }
+        else
+        {
+            UpDownControlPanel("up");
+            Slide(shared.TongBanPanel_RectTransform, Vector2.Zero);
+            followers?.RefleshText();
+            followers?.Show_playerIDZhenFaNum_to_Label();
+            shared.StopTime = true;
+            shared.TongBanPanelOpen = true;
+        }
+    }
+
+    private static void Slide(RectTransform? rect, Vector2 offsets)
+    {
+        if (rect is null)
+            return;
+        rect.OffsetMin = offsets;
+        rect.OffsetMax = offsets;
+    }
+
+    /// <summary>Opens the accepted-missions panel (the mission button); it has the screen, so time stops until it is left.</summary>
+    public void OpenHadMissionsPanel()
+    {
+        Session.PanelManager.Open<HadMissionsPanel>();
+        Session.ControlPanel.StopTime = true;
+    }
+
+    /// <summary>
+    /// The developer money button: 10000000 wen straight into the purse, past the backpack's money operation, so no
+    /// cap applies and nothing is saved until the next money change through the backpack.
+    /// </summary>
+    public void OnGetMoneyBtnClick()
+    {
+        BackPackPanel.Shared purse = Session.BackPackPanel;
+        // Pressed often enough the sum would wrap to a debt; it stops at the largest purse instead.
+        purse.Coin = (int)Math.Min((long)purse.Coin + 10000000L, int.MaxValue);
+    }
+
+    /// <summary>Cancels a pending pick, the follow target and the contact of the player.</summary>
+    private void ForgetPlayerTarget()
+    {
+        CtrlPlayer.Shared player = Session.CtrlPlayer;
+        player.hitAll = null;
+        player.followTarget = null;
+        player.ColliderID = null;
+    }
+}
