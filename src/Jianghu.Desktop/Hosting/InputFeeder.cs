@@ -1,0 +1,66 @@
+using System.Text;
+using Jianghu.Engine;
+using Microsoft.Xna.Framework.Input;
+
+namespace Jianghu.Desktop;
+
+/// <summary>
+/// Passes what the player does in the window to the scene's input each frame: key and button edges, the pointer
+/// in pixels from the bottom-left, wheel notches, and typed text (Chinese from the system's text input included).
+/// </summary>
+internal sealed class InputFeeder
+{
+    /// <summary>One wheel notch in the window's wheel units.</summary>
+    public const int WheelNotch = 120;
+
+    private readonly ScriptedInput _input;
+    private readonly StringBuilder _typed = new();
+    private readonly bool[] _buttons = new bool[3];
+    private int? _wheel;
+
+    public InputFeeder(ScriptedInput input) => _input = input;
+
+    /// <summary>From the window's text input event; control characters other than backspace and enter are dropped.</summary>
+    public void OnTextInput(char ch)
+    {
+        if (ch == '\r')
+            ch = '\n';
+        if (ch == '\b' || ch == '\n' || !char.IsControl(ch))
+            _typed.Append(ch);
+    }
+
+    public void SetScreenSize(int width, int height) => _input.ScreenSize = new EVector2(width, height);
+
+    /// <summary>Reads the devices' state for this frame. An inactive window lets go of everything it held.</summary>
+    public void Feed(KeyboardState keys, MouseState mouse, int screenHeight, bool active)
+    {
+        foreach (var (key, windowKey) in KeyMap.Pairs)
+        {
+            if (active && keys.IsKeyDown(windowKey)) _input.PressKey(key);
+            else _input.ReleaseKey(key);
+        }
+        _input.MousePosition = new EVector2(mouse.X, screenHeight - mouse.Y);
+        SetButton(0, active && mouse.LeftButton == ButtonState.Pressed);
+        SetButton(1, active && mouse.RightButton == ButtonState.Pressed);
+        SetButton(2, active && mouse.MiddleButton == ButtonState.Pressed);
+        int wheel = mouse.ScrollWheelValue;
+        if (_wheel is { } last && active)
+            _input.MouseScrollDelta = (wheel - last) / (float)WheelNotch;
+        _wheel = wheel;
+        if (_typed.Length > 0)
+        {
+            if (active)
+                _input.Type(_typed.ToString());
+            _typed.Clear();
+        }
+    }
+
+    private void SetButton(int button, bool down)
+    {
+        if (down == _buttons[button])
+            return;
+        _buttons[button] = down;
+        if (down) _input.PressMouse(button);
+        else _input.ReleaseMouse(button);
+    }
+}

@@ -1,0 +1,12 @@
+namespace Jianghu.Desktop;
+
+/// <summary>
+/// A simple posing of a figure for its animation state: the body bobs and leans, and the part named "Weapon" or
+/// "RightHand" swings about its upper end. Zero is the rest pose.
+/// </summary>
+internal readonly record struct Pose(float Bob, float LeanDegrees, float SwingDegrees, float SinkDegrees)
+{
+    public static readonly Pose Rest = default;
+
+    public bool IsRest => this == Rest;
+}

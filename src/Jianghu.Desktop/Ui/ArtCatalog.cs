@@ -1,0 +1,78 @@
+namespace Jianghu.Desktop;
+
+/// <summary>
+/// Chooses a generated picture for a resource path ("Image/Item/Item12", "Image/jineng/…"): the repository ships no
+/// art, so each name gets a tile in a colour of its kind with a fitting character.
+/// </summary>
+internal static class ArtCatalog
+{
+    private const string ItemGlyphs = "剑刀枪棍扇丹药酒书甲符玉珠袍靴环镖琴";
+    private const string SkillGlyphs = "拳掌剑刀气功轻身指腿棍枪";
+    private const string AnyGlyphs = "江湖侠义武林风云";
+
+    private static readonly EColor[] ItemColors =
+    {
+        new(0.55f, 0.35f, 0.2f), new(0.2f, 0.5f, 0.42f), new(0.62f, 0.18f, 0.18f),
+        new(0.25f, 0.3f, 0.58f), new(0.66f, 0.52f, 0.18f), new(0.42f, 0.26f, 0.52f),
+    };
+
+    private static readonly EColor[] SkillColors =
+    {
+        new(0.7f, 0.25f, 0.15f), new(0.16f, 0.45f, 0.62f), new(0.3f, 0.55f, 0.25f), new(0.55f, 0.3f, 0.6f),
+    };
+
+    public static ArtSpec Describe(string name)
+    {
+        string lower = name.ToLowerInvariant();
+        string leaf = name[(name.LastIndexOf('/') + 1)..];
+        int number = TrailingNumber(leaf);
+        int pick = number >= 0 ? number : StableHash(name);
+
+        if (Has(lower, "compass", "luopan", "zhinan", "fangxiang"))
+            return new ArtSpec(ArtStyle.Compass, new EColor(0.78f, 0.62f, 0.3f), "北", 256);
+        if (Has(lower, "knob", "handle", "dot", "circle", "round"))
+            return new ArtSpec(ArtStyle.Badge, EColor.White, "", 64);
+        if (Has(lower, "mountain", "landscape", "shanshui", "scenery", "ink"))
+            return new ArtSpec(ArtStyle.Landscape, EColor.White, "", 512);
+        if (Has(lower, "map", "ditu"))
+            return new ArtSpec(ArtStyle.Map, new EColor(0.86f, 0.78f, 0.6f), "", 512);
+        if (Has(lower, "bg", "back", "panel", "kuang", "frame", "window", "btn", "button", "anniu", "bar", "tiao"))
+            return new ArtSpec(ArtStyle.Panel, EColor.White, "", Primitives.RoundSize);
+        if (lower.Contains("/item/") || lower.StartsWith("item", StringComparison.Ordinal))
+            return new ArtSpec(ArtStyle.Tile, ItemColors[pick % ItemColors.Length], Glyph(leaf, ItemGlyphs, pick), 96);
+        if (Has(lower, "jineng", "skill", "wugong"))
+            return new ArtSpec(ArtStyle.Badge, SkillColors[pick % SkillColors.Length], Glyph(leaf, SkillGlyphs, pick), 96);
+        if (Has(lower, "head", "touxiang", "face", "portrait"))
+            return new ArtSpec(ArtStyle.Badge, new EColor(0.45f, 0.36f, 0.3f), Glyph(leaf, "侠", 0), 96);
+        return new ArtSpec(ArtStyle.Tile, ItemColors[pick % ItemColors.Length], Glyph(leaf, AnyGlyphs, pick), 96);
+    }
+
+    private static bool Has(string text, params string[] words) => words.Any(w => text.Contains(w, StringComparison.Ordinal));
+
+    /// <summary>A Chinese character of the name itself when it has one, else one from the kind's list.</summary>
+    private static string Glyph(string leaf, string choices, int pick)
+    {
+        foreach (char ch in leaf)
+            if (ch is >= '\u4E00' and <= '\u9FFF')
+                return ch.ToString();
+        return choices[pick % choices.Length].ToString();
+    }
+
+    internal static int TrailingNumber(string leaf)
+    {
+        int end = leaf.Length;
+        int start = end;
+        while (start > 0 && char.IsAsciiDigit(leaf[start - 1]))
+            start--;
+        return start < end && end - start < 9 ? int.Parse(leaf.AsSpan(start, end - start), System.Globalization.CultureInfo.InvariantCulture) : -1;
+    }
+
+    /// <summary>FNV-1a over the characters: the same on every run, unlike string.GetHashCode.</summary>
+    internal static int StableHash(string text)
+    {
+        uint h = 2166136261;
+        foreach (char ch in text)
+            h = (h ^ ch) * 16777619;
+        return (int)(h & 0x7FFFFFFF);
+    }
+}

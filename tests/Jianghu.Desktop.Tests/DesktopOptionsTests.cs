@@ -1,0 +1,60 @@
+using Jianghu.Engine;
+
+namespace Jianghu.Desktop.Tests;
+
+public class DesktopOptionsTests
+{
+    [Fact]
+    public void ScreenshotRunReadsClicksKeysAndFolders()
+    {
+        DesktopOptions o = DesktopOptions.Parse(new[]
+        {
+            "--screenshot", "out.png", "--frames", "90", "--click", "640,470@10", "--click", "5,6@11",
+            "--key", "escape@30", "--seed", "7", "--data", "/tmp/d", "--report", "WorldPlayer(Clone)",
+            "--type", "令狐冲@12", "--type", "a@b@13",
+        });
+        Assert.Equal("out.png", o.ScreenshotPath);
+        Assert.Equal(90, o.Frames);
+        Assert.Equal(new[] { new ScriptedClick(640, 470, 10), new ScriptedClick(5, 6, 11) }, o.Clicks);
+        Assert.Equal(new[] { new ScriptedKey(Key.Escape, 30) }, o.Keys);
+        Assert.Equal(7, o.Seed);
+        Assert.Equal("/tmp/d", o.DataFolder);
+        Assert.Equal(new[] { "WorldPlayer(Clone)" }, o.Reports);
+        Assert.Equal(new[] { ("令狐冲", 12), ("a@b", 13) }, o.Typing);
+        Assert.True(o.Deterministic);
+    }
+
+    [Fact]
+    public void PlainRunIsLiveAt720p()
+    {
+        DesktopOptions o = DesktopOptions.Parse(Array.Empty<string>());
+        Assert.False(o.Deterministic);
+        Assert.Equal((1280, 720), (o.Width, o.Height));
+        Assert.Null(o.FontPath);
+    }
+
+    [Theory]
+    [InlineData("--screenshot", "a.png")]                          // frames missing
+    [InlineData("--click", "1,2@3")]                               // click without screenshot
+    [InlineData("--screenshot", "a.png", "--frames", "0")]
+    [InlineData("--screenshot", "a.png", "--frames", "5", "--click", "1,2@9")] // after the last frame
+    [InlineData("--screenshot", "a.png", "--frames", "5", "--click", "1;2@3")]
+    [InlineData("--screenshot", "a.png", "--frames", "5", "--key", "Nope@3")]
+    [InlineData("--screenshot", "a.png", "--frames", "5", "--key", "5@3")]  // a number is not a key name
+    [InlineData("--screenshot", "a.png", "--frames", "5", "--type", "@3")]
+    [InlineData("--frames")]
+    [InlineData("--size", "800")]
+    [InlineData("--bogus")]
+    public void BadArgumentsAreRefusedWithAMessage(params string[] args)
+    {
+        var e = Assert.Throws<ArgumentException>(() => DesktopOptions.Parse(args));
+        Assert.False(string.IsNullOrWhiteSpace(e.Message));
+    }
+
+    [Theory]
+    [InlineData("0,0@1", 0, 0, 1)]
+    [InlineData(" 12 , 700 @ 3", 12, 700, 3)]
+    [InlineData("-4,9@2", -4, 9, 2)]
+    public void ClicksAreXYAtFrame(string text, int x, int y, int frame) =>
+        Assert.Equal(new ScriptedClick(x, y, frame), DesktopOptions.ParseClick(text));
+}

@@ -1,0 +1,40 @@
+namespace Jianghu.Desktop.Tests;
+
+public class PoserTests
+{
+    [Theory]
+    [InlineData("Idle")]
+    [InlineData("idle_1")]
+    public void IdleOnlyBreathes(string state)
+    {
+        Pose p = Poser.Of(state, 0.3f, 0.5f);
+        Assert.Equal(0f, p.LeanDegrees);
+        Assert.Equal(0f, p.SwingDegrees);
+        Assert.InRange(MathF.Abs(p.Bob), 0.001f, 0.05f);
+    }
+
+    [Theory]
+    [InlineData("Run")]
+    [InlineData("walk")]
+    [InlineData("Attack")]
+    public void MovingAndFightingSwingTheWeapon(string state) =>
+        Assert.NotEqual(0f, Poser.Of(state, 0.25f, 0f).SwingDegrees);
+
+    [Fact]
+    public void ADeathFallsOnceAndStaysDown()
+    {
+        Assert.Equal(0f, Poser.Of("Die", 0f, 0f).SinkDegrees);
+        float half = Poser.Of("Die", 0.5f, 0f).SinkDegrees, end = Poser.Of("Die", 1f, 0f).SinkDegrees;
+        Assert.True(half > 0 && half < end);
+        Assert.Equal(end, Poser.Of("Die", 3.7f, 0f).SinkDegrees);
+    }
+
+    [Fact]
+    public void AFadeBlendsThePoses()
+    {
+        var a = new Pose(0, 0, 0, 0);
+        var b = new Pose(1, 10, -40, 80);
+        Assert.Equal(new Pose(0.25f, 2.5f, -10f, 20f), Poser.Blend(a, b, 0.25f));
+        Assert.Equal(b, Poser.Blend(a, b, 3f));
+    }
+}

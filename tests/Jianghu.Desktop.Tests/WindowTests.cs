@@ -1,0 +1,81 @@
+namespace Jianghu.Desktop.Tests;
+
+/// <summary>The built window, run for real under a virtual screen: the start screen, then the world after the start button.</summary>
+public sealed class WindowTests : IDisposable
+{
+    private const string Caption = "CtrlPanel/CreateButton/ShowText";
+    private const string Player = "WorldPlayer(Clone)";
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "jianghu-window-test-" + Guid.NewGuid().ToString("N"));
+
+    public WindowTests() => Directory.CreateDirectory(_dir);
+
+    public void Dispose() => Directory.Delete(_dir, true);
+
+    private (PngImage Image, string Output) Shot(string name, params string[] args)
+    {
+        string png = Path.Combine(_dir, name + ".png");
+        var (code, output) = WindowRunner.Jianghu(new[] { "--screenshot", png, "--data", Path.Combine(_dir, "data") }.Concat(args).ToArray());
+        Assert.True(code == 0, $"jianghu exited {code}:\n{output}");
+        PngImage image = PngImage.Read(png);
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+        return (image, output);
+    }
+
+    [WindowFact]
+    public void TheStartScreenShowsItsButtonCaption()
+    {
+        var (image, output) = Shot("start", "--frames", "30", "--report", Caption);
+        var (x, y, w, h, textColor) = WindowRunner.ReportedRect(output, Caption);
+
+        Assert.True(image.Pixels.Distinct().Count() > 40, "the start screen is (nearly) blank");
+        int[] inButton = Region(image, x, y, w, h).ToArray();
+        int background = inButton.GroupBy(p => p).MaxBy(g => g.Count())!.Key;
+        int textLike = inButton.Count(p => PngImage.Distance(p, textColor) < 48);
+        Assert.True(PngImage.Distance(background, textColor) > 80, "the caption is the colour of its button");
+        Assert.True(textLike > 200, $"only {textLike} caption-coloured pixels on the button");
+        // Around the button the caption's colour is rare: the text is drawn inside its rectangle.
+        int outside = Region(image, x, y + h + 10, w, h).Count(p => PngImage.Distance(p, textColor) < 48);
+        Assert.True(outside < textLike / 4, $"{outside} caption-coloured pixels below the button");
+    }
+
+    [WindowFact]
+    public void PressingStartShowsTheWorldWithThePlayerInIt()
+    {
+        var (start, startOutput) = Shot("before", "--frames", "10", "--report", Caption);
+        var (x, y, w, h, _) = WindowRunner.ReportedRect(startOutput, Caption);
+
+        // The game covers the change of scene for a few seconds; 420 frames at 60 per second see past it.
+        var (world, output) = Shot("after", "--frames", "420", "--click", $"{x + w / 2},{y + h / 2}@10", "--report", Player);
+        var (px, py, hx, hy) = WindowRunner.ReportedPoint(output, Player);
+
+        Assert.True(world.Pixels.Distinct().Count() > 24, "the world is (nearly) one colour");
+        int changed = Enumerable.Range(0, start.Pixels.Length).Count(i => PngImage.Distance(start.Pixels[i], world.Pixels[i]) > 30);
+        Assert.True(changed > start.Pixels.Length / 3, "the start screen is still showing");
+
+        Assert.InRange(px, 20, 1260);
+        Assert.InRange(py, 20, 700);
+        Assert.True(py - hy >= 6, $"the player is {py - hy} pixels tall on the screen");
+        int half = Math.Max(4, (py - hy) / 3);
+        int[] ground = Region(world, px - 60 - half, hy, 2 * half, py - hy).Concat(Region(world, px + 60 - half, hy, 2 * half, py - hy)).ToArray();
+        int typical = ground.GroupBy(p => p).MaxBy(g => g.Count())!.Key;
+        int[] figure = Region(world, px - half, hy, 2 * half, py - hy).ToArray();
+        int different = figure.Count(p => PngImage.Distance(p, typical) > 40);
+        Assert.True(different >= figure.Length / 5, $"only {different} of {figure.Length} pixels where the player stands differ from the ground");
+    }
+
+    /// <summary>Screenshot runs use a fixed frame time and a clock that follows game time: the same run, the same picture.</summary>
+    [WindowFact]
+    public void TheSameScriptedRunGivesTheSamePicture()
+    {
+        var (a, _) = Shot("first", "--frames", "20", "--seed", "5");
+        var (b, _) = Shot("second", "--frames", "20", "--seed", "5");
+        Assert.Equal(a.Pixels, b.Pixels);
+    }
+
+    private static IEnumerable<int> Region(PngImage image, int x, int y, int w, int h)
+    {
+        for (int j = Math.Max(0, y); j < Math.Min(image.Height, y + h); j++)
+            for (int i = Math.Max(0, x); i < Math.Min(image.Width, x + w); i++)
+                yield return image[i, j];
+    }
+}
