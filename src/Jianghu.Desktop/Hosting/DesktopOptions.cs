@@ -9,7 +9,8 @@ internal sealed class DesktopOptions
     public const string Usage =
         "usage: jianghu [--font PATH] [--data DIR] [--seed S] [--size WxH] [--demo]\n" +
         "               [--screenshot PATH --frames N [--click X,Y@FRAME]... [--key KEY@FRAME]... [--type TEXT@FRAME]... [--report NAME]...]\n" +
-        "               [--bench-draw [--frames N]]";
+        "               [--bench-draw [--frames N]]\n" +
+        "               [--run-block NAME [--flows DIR]]";
 
     public string? FontPath { get; private set; }
     public string? ScreenshotPath { get; private set; }
@@ -28,6 +29,12 @@ internal sealed class DesktopOptions
     public int Seed { get; private set; } = 1;
     public string? DataFolder { get; private set; }
     public bool BenchDraw { get; private set; }
+
+    /// <summary>A dialogue block to run once the game has started (a developer aid).</summary>
+    public string? RunBlock { get; private set; }
+
+    /// <summary>A folder of flow files to use instead of the game's own (with <see cref="RunBlock"/>).</summary>
+    public string? FlowsFolder { get; private set; }
 
     /// <summary>Forces the built-in demonstration scene even when the game is available.</summary>
     public bool Demo { get; private set; }
@@ -60,11 +67,15 @@ internal sealed class DesktopOptions
                 case "--data": o.DataFolder = Value(); break;
                 case "--bench-draw": o.BenchDraw = true; break;
                 case "--demo": o.Demo = true; break;
+                case "--run-block": o.RunBlock = Value(); break;
+                case "--flows": o.FlowsFolder = Value(); break;
                 case "--size": (o.Width, o.Height) = ParseSize(Value()); break;
                 case "-h" or "--help": o.Help = true; break;
                 default: throw new ArgumentException($"unknown argument {a}");
             }
         }
+        if (o.FlowsFolder is not null && o.RunBlock is null)
+            throw new ArgumentException("--flows goes with --run-block NAME");
         if (o.ScreenshotPath is not null && o.Frames is null && !o.BenchDraw)
             throw new ArgumentException("--screenshot needs --frames N");
         if ((o.Clicks.Count > 0 || o.Keys.Count > 0 || o.Typing.Count > 0 || o.Reports.Count > 0) && o.ScreenshotPath is null)
