@@ -1,0 +1,82 @@
+using Jianghu.Engine;
+
+namespace Jianghu.Game;
+
+// The fighting and surviving side of the player: the per-second steps the player's routine runs on the map and
+// in battle. This first cut carries what the map needs today (the bars, the protection countdown and slow
+// regeneration); the capture, the art effects, death and the battle actions grow here with the battle ground.
+public sealed partial class CtrlPlayer
+{
+    /// <summary>The battle's enemies the automatic aiming chooses from.</summary>
+    public List<GameObject>? TargetsList;
+
+    /// <summary>The target chosen at the latest aiming step.</summary>
+    public GameObject? NearestTarget;
+
+    /// <summary>The aiming marker made by the battle ground, and its charge bar.</summary>
+    public GameObject? AttackRangeObj;
+    public GameObject? AttackLoadingObj;
+
+    /// <summary>The effects of the weapon routine, the internal art and the lightness art while they run.</summary>
+    public GameObject? WuGong_TaoLuEffectObj;
+    public GameObject? WuGong_NeiGongEffectObj;
+    public GameObject? WuGong_QingGongEffectObj;
+
+    /// <summary>Shows <paramref name="hp"/> on the HUD's HP bar (never below 0) against the sheet's maximum.</summary>
+    public void ReflashHp(int hp)
+    {
+        ControlPanel.Shared panel = Session.ControlPanel;
+        ShowBar(panel.hpFill, panel.hpText, hp, Hp_MianBan);
+    }
+
+    /// <summary>Shows <paramref name="mp"/> on the HUD's MP bar (never below 0; the HUD may spend it below).</summary>
+    public void ReflashMp(int mp)
+    {
+        ControlPanel.Shared panel = Session.ControlPanel;
+        ShowBar(panel.mpFill, panel.mpText, mp, Mp_MianBan);
+    }
+
+    private static void ShowBar(Image? fill, Text? text, int value, int maximum)
+    {
+        int shown = Math.Max(0, value);
+        // Before the backpack has worked out the sheet there is no maximum to measure against.
+        if (fill is not null)
+            fill.FillAmount = maximum > 0 ? (float)shown / maximum : 0f;
+        if (text is not null)
+            text.Value = shown.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>
+    /// Counts the protection after a meeting down by one a second while it is 0 or more (meetings start only below
+    /// 0). The capture after a lost battle grows here.
+    /// </summary>
+    public void CheckBeCatch()
+    {
+        Shared shared = State;
+        if (shared.ProtectTime >= 0f)
+            shared.ProtectTime -= 1f;
+    }
+
+    /// <summary>Ends the arts' effects when their time runs out; grows with the battle actions.</summary>
+    public void WuGongEffectBack() { }
+
+    /// <summary>
+    /// Slow regeneration off the battle ground: 1 HP and 1 MP each time the countdown passes below 0 (every 11
+    /// seconds, every 2 while resting or defending), up to 100 above the sheet's maximum.
+    /// </summary>
+    public void HealthSelfBytime()
+    {
+        ControlPanel.Shared panel = Session.ControlPanel;
+        panel.HealthByTimeCD -= 1f;
+        if (panel.HealthByTimeCD >= 0f || panel.IfPlayerInBattleGround || PlayerID is null)
+            return;
+        if (PlayerID.hp < Hp_MianBan + 100)
+            PlayerID.hp += 1;
+        if (PlayerID.mp < Mp_MianBan + 100)
+            PlayerID.mp += 1;
+        panel.HealthByTimeCD = 10 - panel.RestingSubCD;
+    }
+
+    /// <summary>Lays the player down when HP is gone; grows with the battle ground.</summary>
+    public void CheckIfHPZero() { }
+}

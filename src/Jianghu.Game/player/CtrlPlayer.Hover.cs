@@ -1,0 +1,67 @@
+using Jianghu.Engine;
+
+namespace Jianghu.Game;
+
+// The desktop's hover label: the title of what the mouse points at, next to the pointer.
+public sealed partial class CtrlPlayer
+{
+    /// <summary>Canvas units between the pointer and the hover label's lower-left corner.</summary>
+    public static readonly Vector2 HoverTitleOffset = new(18f, 10f);
+
+    /// <summary>
+    /// The title of the object under the mouse, or null: the nearest hit that has an identity with a title,
+    /// the ground and the player excepted. Only on the desktop, only while the game runs and the pointer is
+    /// not on the UI. The label "HoverTitle" under the UI layer "Panel" shows it beside the pointer; a frontend
+    /// may read this instead.
+    /// </summary>
+    public string? HoverTitle { get; private set; }
+
+    private GameObject? _hoverLabel;
+
+    private void UpdateHoverTitle()
+    {
+        HoverTitle = OnPhone || Session.ControlPanel.StopTime || Scene.Ui.IsPointerOverControl()
+            ? null
+            : TitleUnder(Scene.Input.MousePosition);
+        ShowHoverLabel();
+    }
+
+    private string? TitleUnder(Vector2 pointer)
+    {
+        foreach (RaycastHit hit in CastFromCamera(pointer))
+        {
+            if (hit.GameObject.Tag == "Terrain")
+                continue;
+            if (hit.GameObject.GetComponent<ID>()?.Title is { Length: > 0 } title)
+                return title;
+        }
+        return null;
+    }
+
+    private void ShowHoverLabel()
+    {
+        if (HoverTitle is null)
+        {
+            if (EngineObject.Alive(_hoverLabel))
+                _hoverLabel!.SetActive(false);
+            return;
+        }
+        if (Panel is null || !Scene.Templates.TryGet("HoverTitle", out Template? template))
+            return;
+        if (!EngineObject.Alive(_hoverLabel))
+            _hoverLabel = Scene.Instantiate(template, Panel.Transform);
+        GameObject label = _hoverLabel!;
+        if (!label.ActiveSelf)
+        {
+            label.SetActive(true);
+            // Over whatever panel opened since it last showed.
+            label.Transform.SetAsLastSibling();
+        }
+        Canvas? canvas = Panel.Canvas;
+        Vector2 at = canvas is null ? Scene.Input.MousePosition : canvas.ScreenToCanvas(Scene.Input.MousePosition);
+        if (label.GetComponent<RectTransform>() is { } rect)
+            rect.AnchoredPosition = at + HoverTitleOffset;
+        if (label.Transform.Find("Text")?.GetComponent<Text>() is { } text)
+            text.Value = HoverTitle;
+    }
+}

@@ -1,0 +1,26 @@
+namespace Jianghu.Game;
+
+// The follower cap and the head-count label over the player.
+public sealed partial class CtrlPlayer
+{
+    /// <summary>Followers allowed per sect rank.</summary>
+    public const int TeamSizePerRank = 15;
+
+    /// <summary>
+    /// Recomputes <see cref="MaxTeamSize"/> from the sect rank, drops follower groups that have no one left,
+    /// recounts the party (the player included) and writes the label: the sect's coloured name over the count.
+    /// </summary>
+    public void showTeamSize()
+    {
+        MaxTeamSize = Session.BackPackPanel.ZongMenDengJi * TeamSizePerRank;
+        if (PlayerID is null)
+            return;
+        PlayerID.RefreshTeamSize(isPlayer: true);
+        if (TeamSizeShow_TextMesh is not null)
+            TeamSizeShow_TextMesh.Text = TeamSizeLabel(PlayerID.ZongMen, PlayerID.TeamSize);
+    }
+
+    /// <summary>"&lt;color=cyan&gt;(凛月派)\n3&lt;/color&gt;"; an unknown sect shows the bare number.</summary>
+    public static string TeamSizeLabel(string? sectKey, int teamSize) =>
+        Sects.Get(sectKey) is { } sect ? sect.PlayerLabelPrefix + teamSize + "</color>" : teamSize.ToString();
+}
