@@ -56,8 +56,9 @@ internal sealed class SceneView : IDisposable
         _uiQuads.Clear();
         if (view is { } v)
         {
-            _world.Prepare(scene.FindObjectsOfType<Renderer>(), scene.FindObjectsOfType<Terrain>(), Poser.For, v);
-            _labels.Build(scene.FindObjectsOfType<TextMesh>(), v, _labelQuads);
+            // Hidden renderers and labels (a disabled component) are not drawn.
+            _world.Prepare(scene.FindObjectsOfType<Renderer>().FindAll(static r => r.Enabled), scene.FindObjectsOfType<Terrain>(), Poser.For, v);
+            _labels.Build(scene.FindObjectsOfType<TextMesh>().FindAll(static t => t.Enabled), v, _labelQuads);
         }
         _ui.Build(scene, w, h, _uiQuads);
         Timings.Prepare = Lap();
