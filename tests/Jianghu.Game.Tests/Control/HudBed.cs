@@ -9,6 +9,20 @@ namespace Jianghu.Game.Tests.Control;
 /// </summary>
 internal sealed class HudBed
 {
+    /// <summary>
+    /// The start scene is the world map; its places, compass, sun and shade are taken away first, so each test
+    /// puts in exactly the pieces it is about.
+    /// </summary>
+    public HudBed()
+    {
+        foreach (string tag in new[] { "City", "Field", "Camp" })
+            foreach (GameObject place in Scene.FindGameObjectsWithTag(tag))
+                Scene.DestroyImmediate(place);
+        foreach (string name in new[] { "LuoPan", "Sun", "CameraMask" })
+            while (Scene.Find(name) is { } existing)
+                Scene.DestroyImmediate(existing);
+    }
+
     public GameFixture Game { get; } = new();
     public Scene Scene => Game.Scene;
     public GameSession Session => Game.Session;
