@@ -2,12 +2,10 @@ using Jianghu.Engine;
 
 namespace Jianghu.Game;
 
-/// <summary>A short blocking notice on the Tip layer; it closes itself after <see cref="destoryTime"/> seconds.</summary>
-public sealed class TipPanel : BasePanel, IUpdate
+/// <summary>A short blocking notice on the Tip layer; it closes itself after two seconds.</summary>
+public sealed class TipPanel : TimedPanel
 {
-    public Text? text;
-    public Button? okBtn;
-    public float destoryTime = 2f;
+    public TipPanel() : base(2f) { }
 
     public override void OnInit()
     {
@@ -22,13 +20,6 @@ public sealed class TipPanel : BasePanel, IUpdate
         okBtn = Child<Button>("OkBtn");
         if (args.Length == 1 && text is not null)
             text.Value = args[0]?.ToString() ?? "";
-    }
-
-    public void Update()
-    {
-        destoryTime -= Scene.Time.DeltaTime;
-        if (destoryTime <= 0f)
-            Close();
     }
 
     /// <summary>The OK button is found but does nothing: the tip goes away on its own.</summary>
