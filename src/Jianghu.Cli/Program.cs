@@ -16,8 +16,9 @@ public static class Program
         {
             return args[0] switch
             {
-                "run" => Run(CliArgs.Parse(args.Skip(1))),
+                "run" => Run(CliArgs.Parse(args.Skip(1), "json", "check")),
                 "check" => Check(CliArgs.Parse(args.Skip(1))),
+                "bench" => WorldBenchCommand.Run(CliArgs.Parse(args.Skip(1))),
                 _ => Usage(Console.Error, 2),
             };
         }
@@ -30,45 +31,69 @@ public static class Program
 
     private static int Usage(TextWriter w, int code)
     {
-        w.WriteLine("usage: jianghu-sim run [--seconds N] [--seed S] [--data DIR]");
+        w.WriteLine("usage: jianghu-sim run [--seconds N] [--seed S] [--data DIR] [--every SECONDS] [--fps F] [--json] [--check]");
+        w.WriteLine("         prints a world report every 600 (or --every) seconds of game time, as text or JSON lines;");
+        w.WriteLine("         --check stops with status 1 at the first report that breaks the world's rules");
         w.WriteLine("       jianghu-sim check [--content DIR]");
+        w.WriteLine("         --fps sets the frames per second of game time (60): what runs on frame time runs that much slower");
+        w.WriteLine("       jianghu-sim bench [--seconds N] [--seed S] [--every SECONDS] [--fps F]");
+        w.WriteLine("         runs a fresh world for N (7200) seconds of game time as fast as it goes, checking the rules");
+        w.WriteLine("         at every report; prints game seconds per wall-clock second and what the world holds at the end");
         return code;
     }
 
-    /// <summary>Starts a game as a player would (presses the start button), runs it, prints a summary.</summary>
+    /// <summary>
+    /// Starts a game as a player would (presses the start button), runs it, printing a world report every
+    /// <c>--every</c> seconds of game time, and ends with a one-line summary. Standard output depends only on the
+    /// seed and the options; wall-clock figures go to standard error.
+    /// </summary>
     private static int Run(CliArgs a)
     {
         float seconds = a.Float("seconds", 60f);
         int seed = a.Int("seed", 1);
+        float every = a.Float("every", 600f);
+        bool json = a.Has("json");
+        bool check = a.Has("check");
         string? data = a.String("data");
-        if (data is not null)
-            Directory.CreateDirectory(data);
-        var log = new MemoryLog(new TextLog(Console.Error, LogLevel.Warning));
+        if (every <= 0f)
+            throw new CliArgs.UsageException("--every needs a positive number of seconds");
+        var log = new TextLog(Console.Error, LogLevel.Warning);
         var clock = Stopwatch.StartNew();
-        HeadlessHost host = JianghuGame.CreateHeadless(new HostOptions { Seed = seed, DataFolder = data, Log = log });
-
-        var start = host.Scene.Find("Root")?.GetComponent<MyGamePanel>();
-        if (start is null)
-        {
-            Console.Error.WriteLine("jianghu-sim: the start screen did not open");
+        if (GameStart.Press(seed, data, log, GameStart.FramesPerSecond(a)) is not { } host)
             return 1;
-        }
-        // The catalog copies finish within a frame or two; the start button waits for them.
-        host.RunUntil(() => start.CopiesRunning == 0, 5f);
-        start.startButton?.Press();
-        host.RunSeconds(seconds);
 
         Scene scene = host.Scene;
+        TextWriter output = Console.Out;
+        double origin = scene.Time.UnscaledTimeAsDouble;
+        var reporter = new WorldReporter(scene, origin);
+        bool broken = false;
+        int reports = reporter.Run(host, seconds, every, report =>
+        {
+            output.WriteLine(json ? report.ToJson() : report.ToText());
+            if (!check || reporter.RuleBreaks(report) is not { Count: > 0 } breaks)
+                return true;
+            foreach (string b in breaks)
+                output.WriteLine("rule broken: " + b);
+            broken = true;
+            return false;
+        });
+        if (broken)
+            return 1;
+
         GameSession session = GameSession.Of(scene);
         string panels = string.Join(",", session.PanelManager.panels.Keys);
         GameObject? player = scene.Find("WorldPlayer(Clone)");
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        // A temporary data folder has a fresh name every run; naming it would make two runs differ.
+        string dataShown = data is null ? "temporary" : scene.Platform.PersistentDataPath;
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"jianghu-sim: seed {seed}, {scene.Time.UnscaledTime:0.##} s of game time in {scene.Time.FrameCount} frames; " +
             $"player {(player is null ? "absent" : "at " + player.Transform.Position)}; panels [{panels}]; " +
-            $"objects {scene.AllObjects().Count}; paused {session.ControlPanel.StopTime}; data {scene.Platform.PersistentDataPath}"));
+            $"objects {scene.AllObjects().Count}; paused {session.ControlPanel.StopTime}; data {dataShown}"));
         double wall = clock.Elapsed.TotalSeconds;
+        double simulated = scene.Time.UnscaledTimeAsDouble - origin;
         Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"jianghu-sim: {wall:0.###} s wall clock, {scene.Time.FrameCount / Math.Max(wall, 1e-9):0} frames/s"));
+            $"jianghu-sim: {wall:0.###} s wall clock, {scene.Time.FrameCount / Math.Max(wall, 1e-9):0} frames/s, " +
+            $"{simulated / Math.Max(wall, 1e-9):0.#} game seconds per second, {reports} reports"));
         return 0;
     }
 

@@ -10,6 +10,10 @@ public class ArtCatalogTests
     [InlineData("Image/Ui/InkMountains", "Landscape")]
     [InlineData("Image/Map/WorldMap", "Map")]
     [InlineData("Image/Map/compass", "Compass")]
+    [InlineData("Image/Ui/LuoPan", "Compass")]
+    [InlineData("Image/Map/LuoPan", "Compass")]
+    [InlineData("Image/Ui/LuoPanMask", "Needle")]
+    [InlineData("Map/PlayerMarker", "Marker")]
     [InlineData("Image/Head/head3", "Badge")]
     [InlineData("Something/Else", "Tile")]
     public void NamesGetThePictureOfTheirKind(string name, string style) =>
@@ -33,6 +37,17 @@ public class ArtCatalogTests
     [InlineData("Item", -1)]
     [InlineData("a0b7", 7)]
     public void TrailingNumbersAreRead(string leaf, int number) => Assert.Equal(number, ArtCatalog.TrailingNumber(leaf));
+
+    /// <summary>A dial is painted at the power of two that covers its shown size, up to its own size; others keep theirs.</summary>
+    [Theory]
+    [InlineData("Image/Ui/LuoPan", 100f, 128)]
+    [InlineData("Image/Ui/LuoPan", 500f, 512)]
+    [InlineData("Image/Ui/LuoPan", 2000f, 512)]
+    [InlineData("Image/Ui/LuoPanMask", 64f, 64)]
+    [InlineData("Map/PlayerMarker", 28f, 64)]
+    [InlineData("Image/Item/Item3", 400f, 96)]
+    public void ScalingPicturesArePaintedForTheirShownSize(string name, float shown, int size) =>
+        Assert.Equal(size, ArtCatalog.PaintSize(ArtCatalog.Describe(name), shown));
 
     [Fact]
     public void PanelArtIsNeutralSoTheImageColourDecides() =>

@@ -31,7 +31,15 @@ public class DesktopOptionsTests
         Assert.False(o.Deterministic);
         Assert.Equal((1280, 720), (o.Width, o.Height));
         Assert.Null(o.FontPath);
+        Assert.Null(o.SunDegree);
     }
+
+    [Theory]
+    [InlineData("0", 0)]
+    [InlineData("300", 300)]
+    [InlineData("359", 359)]
+    public void TheSunCanBeSetToAnyWholeDegree(string text, int degree) =>
+        Assert.Equal(degree, DesktopOptions.Parse(new[] { "--sun-degree", text }).SunDegree);
 
     [Theory]
     [InlineData("--screenshot", "a.png")]                          // frames missing
@@ -44,6 +52,9 @@ public class DesktopOptionsTests
     [InlineData("--screenshot", "a.png", "--frames", "5", "--type", "@3")]
     [InlineData("--frames")]
     [InlineData("--size", "800")]
+    [InlineData("--sun-degree", "360")]
+    [InlineData("--sun-degree", "-1")]
+    [InlineData("--sun-degree", "noon")]
     [InlineData("--bogus")]
     public void BadArgumentsAreRefusedWithAMessage(params string[] args)
     {

@@ -60,7 +60,7 @@ public class MeshWriterTests
     }
 
     [Fact]
-    public void APartWithoutAColourTakesTheMaterialsAndAlphaIsDropped()
+    public void APartWithoutAColourTakesTheMaterialsAndAlphaIsKept()
     {
         var parts = new[]
         {
@@ -69,7 +69,22 @@ public class MeshWriterTests
         };
         var (vertices, _) = MeshWriter.Write(parts, new EColor(0, 0, 1), NMatrix.Identity, Pose.Rest);
         Assert.Equal(new Microsoft.Xna.Framework.Color(0, 0, 255, 255), vertices[0].Color);
-        Assert.Equal(new Microsoft.Xna.Framework.Color(255, 0, 0, 255), vertices[^1].Color);
+        Assert.Equal(new Microsoft.Xna.Framework.Color(255, 0, 0, 128), vertices[^1].Color);
+    }
+
+    [Theory]
+    [InlineData(1f, null, true, false)]
+    [InlineData(0.4f, null, false, true)]
+    [InlineData(0f, null, false, false)]    // a fully clear shade is drawn in neither pass
+    [InlineData(0f, 1f, true, false)]       // the part's own colour wins over the material's
+    [InlineData(1f, 0.99f, false, true)]
+    public void PartsAreSortedIntoTheSolidOrTheBlendedPass(float materialAlpha, float? partAlpha, bool opaque, bool translucent)
+    {
+        var part = new ShapePart { Color = partAlpha is { } a ? new EColor(1, 1, 1, a) : null };
+        var material = new EColor(1, 1, 1, materialAlpha);
+        Assert.Equal(opaque, MeshWriter.InSet(part, material, PartSet.Opaque));
+        Assert.Equal(translucent, MeshWriter.InSet(part, material, PartSet.Translucent));
+        Assert.True(MeshWriter.InSet(part, material, PartSet.All));
     }
 
     [Fact]

@@ -58,6 +58,14 @@ internal static partial class WindowRunner
         return (Int(m.Groups[2]), Int(m.Groups[3]), Int(m.Groups[4]), Int(m.Groups[5]), color);
     }
 
+    /// <summary>A UI element's reported rectangle (pixels, origin top-left), with or without a text colour.</summary>
+    public static (int X, int Y, int W, int H) ReportedBox(string output, string name)
+    {
+        Match m = Regex.Match(output, $@"^report {Regex.Escape(name)} rect (-?\d+),(-?\d+),(\d+),(\d+)", RegexOptions.Multiline);
+        Assert.True(m.Success, $"no rectangle reported for {name} in:\n{output}");
+        return (Int(m.Groups[1]), Int(m.Groups[2]), Int(m.Groups[3]), Int(m.Groups[4]));
+    }
+
     /// <summary>A world object's reported foot and head points (pixels, origin top-left).</summary>
     public static (int X, int Y, int HeadX, int HeadY) ReportedPoint(string output, string name)
     {

@@ -11,10 +11,13 @@ public sealed class WindowTests : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, true);
 
-    private (PngImage Image, string Output) Shot(string name, params string[] args)
+    private (PngImage Image, string Output) Shot(string name, params string[] args) => Shot(name, "data", args);
+
+    /// <summary>A screenshot run with its own save folder <paramref name="data"/>, so runs can go side by side.</summary>
+    private (PngImage Image, string Output) Shot(string name, string data, string[] args)
     {
         string png = Path.Combine(_dir, name + ".png");
-        var (code, output) = WindowRunner.Jianghu(new[] { "--screenshot", png, "--data", Path.Combine(_dir, "data") }.Concat(args).ToArray());
+        var (code, output) = WindowRunner.Jianghu(new[] { "--screenshot", png, "--data", Path.Combine(_dir, data) }.Concat(args).ToArray());
         Assert.True(code == 0, $"jianghu exited {code}:\n{output}");
         PngImage image = PngImage.Read(png);
         Assert.Equal((1280, 720), (image.Width, image.Height));
@@ -71,6 +74,44 @@ public sealed class WindowTests : IDisposable
         var (b, _) = Shot("second", "--frames", "20", "--seed", "5");
         Assert.Equal(a.Pixels, b.Pixels);
     }
+
+    /// <summary>
+    /// Night falls on the world, not on the map: the shade and the low light darken the land, while the map view
+    /// keeps its daylight picture of the whole world, and the compass's hand has turned with the hours.
+    /// </summary>
+    [WindowFact]
+    public void NightDarkensTheWorldButNotTheMapViewAndTurnsTheCompassHand()
+    {
+        var (_, startOutput) = Shot("probe", "--frames", "10", "--report", Caption);
+        var (x, y, w, h, _) = WindowRunner.ReportedRect(startOutput, Caption);
+        string[] Run(int degree) => new[]
+        {
+            "--frames", "420", "--click", $"{x + w / 2},{y + h / 2}@10", "--sun-degree", degree.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            "--report", "MapRawImage", "--report", "LuoPan",
+        };
+        var noonRun = Task.Run(() => Shot("noon", "noon-data", Run(88)));
+        var (night, _) = Shot("night", "night-data", Run(300));
+        var (noon, output) = noonRun.Result;
+
+        // The land left of the player, clear of the HUD. Without the shade, or without the light falling, the
+        // night keeps a third of the noon's brightness or more.
+        double noonLand = Brightness(Region(noon, 20, 160, 560, 420)), nightLand = Brightness(Region(night, 20, 160, 560, 420));
+        Assert.True(nightLand < 0.3 * noonLand, $"the land is {nightLand:0} at night against {noonLand:0} at noon");
+
+        var (mx, my, mw, mh) = WindowRunner.ReportedBox(output, "MapRawImage");
+        int[] noonMap = Region(noon, mx + 6, my + 6, mw - 12, mh - 12).ToArray();
+        int[] nightMap = Region(night, mx + 6, my + 6, mw - 12, mh - 12).ToArray();
+        Assert.True(noonMap.Distinct().Count() > 60, "the map view is not a picture of the world");
+        Assert.InRange(Brightness(nightMap), 0.85 * Brightness(noonMap), 1.15 * Brightness(noonMap));
+
+        var (cx, cy, cw, ch) = WindowRunner.ReportedBox(output, "LuoPan");
+        int[] noonDial = Region(noon, cx, cy, cw, ch).ToArray(), nightDial = Region(night, cx, cy, cw, ch).ToArray();
+        int turned = Enumerable.Range(0, noonDial.Length).Count(i => PngImage.Distance(noonDial[i], nightDial[i]) > 60);
+        Assert.True(turned > 150, $"only {turned} pixels of the compass changed between noon and night");
+    }
+
+    private static double Brightness(IEnumerable<int> pixels) =>
+        pixels.Average(p => 0.3 * ((p >> 16) & 255) + 0.59 * ((p >> 8) & 255) + 0.11 * (p & 255));
 
     private static IEnumerable<int> Region(PngImage image, int x, int y, int w, int h)
     {

@@ -7,7 +7,7 @@ namespace Jianghu.Desktop;
 internal sealed class DesktopOptions
 {
     public const string Usage =
-        "usage: jianghu [--font PATH] [--data DIR] [--seed S] [--size WxH] [--demo]\n" +
+        "usage: jianghu [--font PATH] [--data DIR] [--seed S] [--size WxH] [--demo] [--sun-degree D]\n" +
         "               [--screenshot PATH --frames N [--click X,Y@FRAME]... [--key KEY@FRAME]... [--type TEXT@FRAME]... [--report NAME]...]\n" +
         "               [--bench-draw [--frames N]]\n" +
         "               [--run-block NAME [--flows DIR]]";
@@ -35,6 +35,12 @@ internal sealed class DesktopOptions
 
     /// <summary>A folder of flow files to use instead of the game's own (with <see cref="RunBlock"/>).</summary>
     public string? FlowsFolder { get; private set; }
+
+    /// <summary>
+    /// Where the game's sun starts, 0 to 359 degrees (a developer aid for looking at dusk and night); null leaves
+    /// the game's own random start.
+    /// </summary>
+    public int? SunDegree { get; private set; }
 
     /// <summary>Forces the built-in demonstration scene even when the game is available.</summary>
     public bool Demo { get; private set; }
@@ -67,6 +73,7 @@ internal sealed class DesktopOptions
                 case "--data": o.DataFolder = Value(); break;
                 case "--bench-draw": o.BenchDraw = true; break;
                 case "--demo": o.Demo = true; break;
+                case "--sun-degree": o.SunDegree = Degree(a, Value()); break;
                 case "--run-block": o.RunBlock = Value(); break;
                 case "--flows": o.FlowsFolder = Value(); break;
                 case "--size": (o.Width, o.Height) = ParseSize(Value()); break;
@@ -126,6 +133,12 @@ internal sealed class DesktopOptions
         int.TryParse(text.Trim(), NumberStyles.Integer, CultureInfo.InvariantCulture, out int v)
             ? v
             : throw new ArgumentException($"{option}: '{text}' is not a whole number");
+
+    private static int Degree(string option, string text)
+    {
+        int v = Int(option, text);
+        return v is >= 0 and <= 359 ? v : throw new ArgumentException($"{option}: '{text}' must be from 0 to 359");
+    }
 
     private static int PositiveInt(string option, string text)
     {

@@ -64,6 +64,8 @@ internal sealed class JianghuWindow : Microsoft.Xna.Framework.Game
         _view = new SceneView(GraphicsDevice, _fonts);
         UpdateScreenSize();
         _scene = _createScene(_input);
+        if (_options.SunDegree is { } degree && !SunAtDegree.Apply(_scene, degree))
+            Console.Error.WriteLine("jianghu: --sun-degree: this scene has no game sun");
         if (_options.BenchDraw)
             _bench = new BenchRun(_scene, _options.Frames ?? 600);
         _sinceLastDraw.Start();

@@ -10,8 +10,9 @@ namespace Jianghu.Desktop;
 /// </summary>
 internal readonly struct CameraView
 {
-    private CameraView(NMatrix view, NMatrix projection, bool mirrored, float width, float height)
+    private CameraView(NMatrix view, NMatrix projection, bool mirrored, float width, float height, NVector3 eye)
     {
+        Eye = eye;
         View = view;
         Projection = projection;
         ViewProjection = view * projection;
@@ -30,6 +31,9 @@ internal readonly struct CameraView
     public float Width { get; }
     public float Height { get; }
 
+    /// <summary>Where the camera stands in the world.</summary>
+    public NVector3 Eye { get; }
+
     public static CameraView For(Camera camera, int width, int height)
     {
         NMatrix view = camera.ViewMatrix();
@@ -39,7 +43,7 @@ internal readonly struct CameraView
         if (mirrored)
             view *= NMatrix.CreateScale(-1f, 1f, 1f);
         NMatrix projection = camera.ProjectionMatrix(width / (float)Math.Max(1, height));
-        return new CameraView(view, projection, mirrored, width, height);
+        return new CameraView(view, projection, mirrored, width, height, new NVector3(t.Position.X, t.Position.Y, t.Position.Z));
     }
 
     /// <summary>

@@ -30,13 +30,18 @@ internal static class MeshWriter
     public static (VertexPositionNormalColor[] Vertices, int[] Indices) Write(IReadOnlyList<ShapePart> parts, EColor material,
         NMatrix world, Pose pose, int detail = 1) => Write(parts, material, world, pose, detail, null, null);
 
-    /// <summary>The same, reusing the arrays given when they have the right lengths (a moving object keeps its shape).</summary>
+    /// <summary>
+    /// The same for the parts of <paramref name="set"/> only, reusing the arrays given when they have the right
+    /// lengths (a moving object keeps its shape).
+    /// </summary>
     public static (VertexPositionNormalColor[] Vertices, int[] Indices) Write(IReadOnlyList<ShapePart> parts, EColor material,
-        NMatrix world, Pose pose, int detail, VertexPositionNormalColor[]? reuseVertices, int[]? reuseIndices)
+        NMatrix world, Pose pose, int detail, VertexPositionNormalColor[]? reuseVertices, int[]? reuseIndices, PartSet set = PartSet.All)
     {
         int nv = 0, ni = 0;
         foreach (ShapePart part in parts)
         {
+            if (!InSet(part, material, set))
+                continue;
             UnitMesh mesh = ShapeMeshes.For(part.Kind, part.Size, detail);
             nv += mesh.VertexCount;
             ni += mesh.Indices.Length;
@@ -55,6 +60,8 @@ internal static class MeshWriter
         int v = 0, k = 0;
         foreach (ShapePart part in parts)
         {
+            if (!InSet(part, material, set))
+                continue;
             NMatrix m = PartMatrix(part);
             if (pose.SwingDegrees != 0 && IsSwingPart(part))
             {
@@ -98,9 +105,28 @@ internal static class MeshWriter
         return r;
     }
 
-    /// <summary>Shapes are opaque: alpha is not blended in the world pass.</summary>
-    public static XColor ToVertexColor(EColor c) =>
-        new(Math.Clamp(c.R, 0f, 1f), Math.Clamp(c.G, 0f, 1f), Math.Clamp(c.B, 0f, 1f), 1f);
+    /// <summary>A vertex colour, alpha kept: the blended pass weighs the see-through parts by it.</summary>
+    public static XColor ToVertexColor(EColor c) => new(Byte(c.R), Byte(c.G), Byte(c.B), Byte(c.A));
+
+    private static int Byte(float v) => (int)MathF.Round(Math.Clamp(v, 0f, 1f) * 255f);
+
+    /// <summary>True when a part (in its own colour, else the material's) belongs to <paramref name="set"/>.</summary>
+    public static bool InSet(ShapePart part, EColor material, PartSet set)
+    {
+        if (set == PartSet.All)
+            return true;
+        float a = (part.Color ?? material).A;
+        return set == PartSet.Opaque ? a >= 1f : a is > 0f and < 1f;
+    }
+
+    /// <summary>True when any of the parts belongs to <paramref name="set"/>.</summary>
+    public static bool AnyInSet(IReadOnlyList<ShapePart> parts, EColor material, PartSet set)
+    {
+        for (int i = 0; i < parts.Count; i++)
+            if (InSet(parts[i], material, set))
+                return true;
+        return false;
+    }
 
     /// <summary>A number that changes when anything about the parts' look changes (colour of a named part included).</summary>
     public static int Signature(Renderer r)

@@ -3,8 +3,8 @@ using Microsoft.Xna.Framework.Graphics;
 namespace Jianghu.Desktop;
 
 /// <summary>
-/// Draws lists of atlas quads in order with one sprite batch: a draw call per change of atlas page or clip
-/// rectangle, and one per radial fill.
+/// Draws lists of quads in order with one sprite batch: a draw call per change of texture (an atlas page, or a
+/// picture drawn elsewhere such as the world overview) or clip rectangle, and one per radial fill.
 /// </summary>
 internal sealed class QuadDrawer : IDisposable
 {
@@ -22,7 +22,10 @@ internal sealed class QuadDrawer : IDisposable
         _fanEffect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
     }
 
-    public void Draw(IReadOnlyList<Quad> quads, TextureAtlas atlas)
+    public void Draw(IReadOnlyList<Quad> quads, TextureAtlas atlas) => Draw(quads, atlas.Texture);
+
+    /// <summary>Draws the quads with the textures <paramref name="texture"/> gives for their pages.</summary>
+    public void Draw(IReadOnlyList<Quad> quads, Func<int, Texture2D> texture)
     {
         if (quads.Count == 0)
             return;
@@ -36,7 +39,7 @@ internal sealed class QuadDrawer : IDisposable
                 clip = q.Clip;
                 Begin(clip);
             }
-            Texture2D tex = atlas.Texture(q.Page);
+            Texture2D tex = texture(q.Page);
             switch (q.Kind)
             {
                 case QuadKind.Sliced:
@@ -51,8 +54,10 @@ internal sealed class QuadDrawer : IDisposable
                     if (q.Source.Width <= 0 || q.Source.Height <= 0)
                         break;
                     var scale = new XVector2(q.Dest.Width / q.Source.Width, q.Dest.Height / q.Source.Height);
-                    _batch.Draw(tex, new XVector2(q.Dest.X, q.Dest.Y), q.Source, q.Color, 0f, XVector2.Zero, scale,
-                        SpriteEffects.None, 0f);
+                    // The batch turns about an origin in source pixels, placed at the given screen point.
+                    var at = new XVector2(q.Dest.X + q.Dest.Width * q.Pivot.X, q.Dest.Y + q.Dest.Height * q.Pivot.Y);
+                    var origin = new XVector2(q.Source.Width * q.Pivot.X, q.Source.Height * q.Pivot.Y);
+                    _batch.Draw(tex, at, q.Source, q.Color, q.Turn, origin, scale, SpriteEffects.None, 0f);
                     break;
             }
         }

@@ -58,7 +58,8 @@ internal sealed class TerrainGeometry
     private static void AddQuad(List<VertexPositionNormalColor> v, NVector3 center, float sx, float sz, float angle, EColor color)
     {
         EQuaternion q = EQuaternion.Euler(0, angle, 0);
-        XColor c = MeshWriter.ToVertexColor(color);
+        // The ground is drawn solid: a colour's alpha would only punch holes in the overview picture.
+        XColor c = MeshWriter.ToVertexColor(color with { A = 1f });
         // Corners listed so that (b - a) × (c - a) points up: the same winding as the shapes' outer faces.
         (float X, float Z)[] corners = { (-0.5f, -0.5f), (-0.5f, 0.5f), (0.5f, 0.5f), (0.5f, -0.5f) };
         foreach (var (x, z) in corners)

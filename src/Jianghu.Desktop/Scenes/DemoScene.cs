@@ -112,6 +112,10 @@ internal static class DemoScene
 
         GameObject compass = UiBuilder.Corner(scene, "Compass", tip.Transform, new EVector2(1, 1), new EVector2(-80, -80), new EVector2(120, 120));
         UiBuilder.Image(compass, "Image/Map/compass", EColor.White);
+        // The dial's hand is a picture of its own, turned as the game turns its compass's hand: this one reads 未.
+        GameObject hand = UiBuilder.Box(scene, "CompassNeedle", compass.Transform, EVector2.Zero, new EVector2(80, 80));
+        UiBuilder.Image(hand, "Image/Map/CompassNeedle", new EColor(1f, 1f, 1f, 0.8f));
+        hand.Transform.LocalEulerAngles = new EVector3(0, 0, -120);
         GameObject hint = UiBuilder.Corner(scene, "Hint", tip.Transform, new EVector2(0.5f, 0), new EVector2(0, 40), new EVector2(900, 40));
         UiBuilder.Text(hint, "WASD 移动 · 滚轮缩放 · F11 全屏", 22, new EColor(1f, 1f, 1f, 0.85f));
 

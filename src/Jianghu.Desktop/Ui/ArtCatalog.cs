@@ -21,6 +21,23 @@ internal static class ArtCatalog
         new(0.7f, 0.25f, 0.15f), new(0.16f, 0.45f, 0.62f), new(0.3f, 0.55f, 0.25f), new(0.55f, 0.3f, 0.6f),
     };
 
+    /// <summary>
+    /// Styles painted again at the size they are shown (in steps of powers of two up to their own size), so a dial
+    /// stays crisp both small and enlarged.
+    /// </summary>
+    public static bool Scales(ArtStyle style) => style is ArtStyle.Compass or ArtStyle.Needle or ArtStyle.Marker;
+
+    /// <summary>The side to paint a scaling picture at for <paramref name="shownPixels"/> on the screen.</summary>
+    public static int PaintSize(ArtSpec spec, float shownPixels)
+    {
+        if (!Scales(spec.Style))
+            return spec.Size;
+        int size = 64;
+        while (size < shownPixels && size < spec.Size)
+            size *= 2;
+        return Math.Min(size, spec.Size);
+    }
+
     public static ArtSpec Describe(string name)
     {
         string lower = name.ToLowerInvariant();
@@ -28,8 +45,13 @@ internal static class ArtCatalog
         int number = TrailingNumber(leaf);
         int pick = number >= 0 ? number : StableHash(name);
 
+        // A dial's hand is named after its dial ("LuoPanMask" over "LuoPan"), so it is told apart first.
+        if (Has(lower, "luopanmask", "needle", "zhizhen", "pointer"))
+            return new ArtSpec(ArtStyle.Needle, new EColor(0.75f, 0.2f, 0.15f), "", 512);
+        if (Has(lower, "marker"))
+            return new ArtSpec(ArtStyle.Marker, new EColor(0.8f, 0.15f, 0.12f), "", 64);
         if (Has(lower, "compass", "luopan", "zhinan", "fangxiang"))
-            return new ArtSpec(ArtStyle.Compass, new EColor(0.78f, 0.62f, 0.3f), "北", 256);
+            return new ArtSpec(ArtStyle.Compass, new EColor(0.78f, 0.62f, 0.3f), "北", 512);
         if (Has(lower, "knob", "handle", "dot", "circle", "round"))
             return new ArtSpec(ArtStyle.Badge, EColor.White, "", 64);
         if (Has(lower, "mountain", "landscape", "shanshui", "scenery", "ink"))

@@ -21,6 +21,12 @@ internal enum ArtStyle
     /// <summary>A parchment map.</summary>
     Map,
 
-    /// <summary>A compass rose with the four directions.</summary>
+    /// <summary>A compass dial: the twelve double-hours round the rim, the four directions inside, no hand.</summary>
     Compass,
+
+    /// <summary>The hand of a dial, pointing east (right) from the centre so that a turn reads as the hour.</summary>
+    Needle,
+
+    /// <summary>An arrowhead pointing up (north on a map), for where someone stands and which way they face.</summary>
+    Marker,
 }

@@ -26,14 +26,18 @@ internal sealed class SpritePictures
         return s;
     }
 
-    public AtlasEntry? Get(string name)
+    public AtlasEntry? Get(string name) => Get(name, 0f);
+
+    /// <summary>The picture for a name, painted for <paramref name="shownPixels"/> on the screen when its style scales.</summary>
+    public AtlasEntry? Get(string name, float shownPixels)
     {
-        string key = "S|" + name;
+        ArtSpec spec = Spec(name);
+        int size = ArtCatalog.PaintSize(spec, shownPixels);
+        string key = size == spec.Size ? "S|" + name : $"S|{name}|{size}";
         if (_atlas.TryGet(key, out AtlasEntry e))
             return e;
-        ArtSpec spec = Spec(name);
-        int h = spec.Style == ArtStyle.Landscape ? spec.Size / 2 : spec.Size;
-        return _atlas.Get(key, spec.Size, h, (batch, r) => Paint(batch, r, spec, name));
+        int h = spec.Style == ArtStyle.Landscape ? size / 2 : size;
+        return _atlas.Get(key, size, h, (batch, r) => Paint(batch, r, spec, name));
     }
 
     private void Paint(SpriteBatch b, XRectangle r, ArtSpec spec, string name)
@@ -65,7 +69,13 @@ internal sealed class SpritePictures
                 PaintMap(b, r, spec, name);
                 break;
             case ArtStyle.Compass:
-                PaintCompass(b, r, spec);
+                PaintDial(b, r, spec);
+                break;
+            case ArtStyle.Needle:
+                b.Draw(Computed("needle", r.Width, r.Height, (x, y) => CompassArt.Needle(x, y, r.Width)), r, XColor.White);
+                break;
+            case ArtStyle.Marker:
+                b.Draw(Computed("marker", r.Width, r.Height, (x, y) => CompassArt.Marker(x, y, r.Width)), r, XColor.White);
                 break;
         }
     }
@@ -105,20 +115,53 @@ internal sealed class SpritePictures
         }
     }
 
-    private void PaintCompass(SpriteBatch b, XRectangle r, ArtSpec spec)
+    /// <summary>
+    /// A dial of dark wood in a gold rim: the twelve double-hours on the outer ring with ticks between them, the
+    /// four directions inside. It has no hand: the dial's hand is a picture of its own, turned by the game.
+    /// </summary>
+    private void PaintDial(SpriteBatch b, XRectangle r, ArtSpec spec)
     {
-        b.Draw(_prims.Disc, r, new XColor(40, 32, 26) * 0.9f);
-        b.Draw(_prims.Ring, Inset(r, 4), FontBook.ToXna(spec.Color));
-        b.Draw(_prims.Ring, Inset(r, r.Width / 4), FontBook.ToXna(spec.Color) * 0.6f);
-        int cx = r.Center.X, cy = r.Center.Y;
-        var needle = new XColor(190, 50, 40);
-        b.Draw(_prims.White, new XRectangle(cx - 2, r.Y + r.Height / 5, 4, r.Height * 3 / 10), needle);
-        b.Draw(_prims.White, new XRectangle(cx - 2, cy, 4, r.Height * 3 / 10), new XColor(220, 220, 210));
-        float px = r.Height * 0.16f;
-        Glyph(b, "北", new XRectangle(cx - r.Width / 8, r.Y + 8, r.Width / 4, r.Height / 5), px);
-        Glyph(b, "南", new XRectangle(cx - r.Width / 8, r.Bottom - 8 - r.Height / 5, r.Width / 4, r.Height / 5), px);
-        Glyph(b, "西", new XRectangle(r.X + 8, cy - r.Height / 10, r.Width / 5, r.Height / 5), px);
-        Glyph(b, "东", new XRectangle(r.Right - 8 - r.Width / 5, cy - r.Height / 10, r.Width / 5, r.Height / 5), px);
+        XColor gold = FontBook.ToXna(spec.Color);
+        var wood = new XColor(46, 34, 26);
+        float side = r.Width;
+        var center = new XVector2(r.X + side / 2f, r.Y + side / 2f);
+        // Rings are discs laid one on another, each a little smaller, so their lines stay thin at any size.
+        void Disc(float radius, XColor color) => b.Draw(_prims.Disc, Inset(r, (int)MathF.Round(side * (0.5f - radius))), color);
+        Disc(0.5f, gold);
+        Disc(0.47f, wood);
+        Disc(0.4f, gold * 0.85f);
+        Disc(0.393f, wood);
+        Disc(0.218f, gold * 0.85f);
+        Disc(0.21f, new XColor(72, 54, 40));
+        for (int i = 0; i < 24; i++)
+        {
+            // Long ticks on the hours, short ones on their halves.
+            float turn = i / 24f * MathF.Tau;
+            float length = side * (i % 2 == 0 ? 0.045f : 0.025f);
+            var dir = new XVector2(MathF.Sin(turn), -MathF.Cos(turn));
+            XVector2 from = center + dir * (side * 0.455f - length);
+            b.Draw(_prims.White, from, null, gold * 0.9f, turn - MathF.PI / 2f, new XVector2(0f, 0.5f),
+                new XVector2(length, MathF.Max(1f, side / 128f)), SpriteEffects.None, 0f);
+        }
+        float hourPx = side * 0.1f;
+        for (int i = 0; i < 12; i++)
+            GlyphAt(b, CompassArt.Hours[i].ToString(), center, i / 12f, side * 0.305f, hourPx,
+                i is 0 or 6 ? new XColor(240, 120, 96) : new XColor(246, 232, 200));
+        float dirPx = side * 0.085f;
+        for (int i = 0; i < 4; i++)
+            GlyphAt(b, CompassArt.Directions[i].ToString(), center, i / 4f, side * 0.125f, dirPx, gold);
+    }
+
+    /// <summary>One character centred on the point a fraction of a turn round the centre (clockwise from the top).</summary>
+    private void GlyphAt(SpriteBatch b, string glyph, XVector2 center, float turn, float radius, float pixels, XColor color)
+    {
+        var font = _fonts.At(pixels);
+        XVector2 size = font.MeasureString(glyph);
+        float a = turn * MathF.Tau;
+        XVector2 at = center + new XVector2(MathF.Sin(a), -MathF.Cos(a)) * radius;
+        var topLeft = new XVector2(at.X - size.X / 2f, at.Y - font.LineHeight / 2f + _fonts.CenterShift(pixels));
+        b.DrawString(font, glyph, topLeft + new XVector2(1, 1), new XColor(0, 0, 0) * 0.5f);
+        b.DrawString(font, glyph, topLeft, color);
     }
 
     private void Rounded(SpriteBatch b, XRectangle r, XColor c) =>

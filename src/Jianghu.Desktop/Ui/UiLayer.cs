@@ -5,20 +5,25 @@ namespace Jianghu.Desktop;
 /// <summary>
 /// Turns the scene's UI (its draw list: canvases in order, elements depth first, later on top) into atlas quads
 /// in window pixels: images as generated pictures or plain rectangles, texts as cached pictures, with control
-/// feedback, scroll clipping, the focused input field's caret and an open dropdown's list over everything.
+/// feedback, scroll clipping, turned elements, the focused input field's caret and an open dropdown's list over
+/// everything. An image of <see cref="OverviewMap.SpriteName"/> shows the overview picture with its marks.
 /// </summary>
 internal sealed class UiLayer
 {
     private readonly TextImages _texts;
     private readonly SpritePictures _pictures;
     private readonly TextureAtlas _atlas;
+    private readonly OverviewMap? _overview;
+    private readonly MapViewMarks _marks;
     private int _page;
 
-    public UiLayer(TextImages texts, SpritePictures pictures, TextureAtlas atlas)
+    public UiLayer(TextImages texts, SpritePictures pictures, TextureAtlas atlas, OverviewMap? overview = null)
     {
         _texts = texts;
         _pictures = pictures;
         _atlas = atlas;
+        _overview = overview;
+        _marks = new MapViewMarks(texts, pictures);
     }
 
     public int Elements { get; private set; }
@@ -34,14 +39,15 @@ internal sealed class UiLayer
             ScreenRect? clip = item.Clip is { } c ? map.ToScreen(c) : null;
             if (clip is { Width: <= 0 } or { Height: <= 0 })
                 continue;
+            UiTurn turn = UiTurn.Of(item.Object, map.ToScreen(item.Rect), map);
             foreach (Component comp in item.Object.Components)
             {
                 if (comp.IsDestroyed || !comp.Enabled)
                     continue;
                 if (comp is Image image)
-                    AddImage(image, item.Object, map.ToScreen(item.Rect), map, clip, output);
+                    AddImage(scene, image, item.Object, turn, map, clip, output);
                 else if (comp is Text text)
-                    AddText(text, map.ToScreen(item.Rect), map, clip, output);
+                    AddText(text, turn, map, clip, output);
             }
             if (item.Object.GetComponent<InputField>() is { IsFocused: true } field)
                 AddCaret(scene, field, map, clip, output);
@@ -50,15 +56,24 @@ internal sealed class UiLayer
             AddDropdownList(dropdown, new CanvasMapping(canvas.Scale, height), output);
     }
 
-    private void AddImage(Image image, GameObject go, ScreenRect rect, CanvasMapping map, ScreenRect? clip, List<Quad> output)
+    private void AddImage(Scene scene, Image image, GameObject go, UiTurn turn, CanvasMapping map, ScreenRect? clip, List<Quad> output)
     {
+        ScreenRect rect = turn.Rect;
         XColor color = FontBook.ToXna(Feedback(image.Color, go.GetComponent<Selectable>()));
         if (color.A == 0 || rect.Width <= 0 || rect.Height <= 0)
             return;
+        if (image.Sprite == OverviewMap.SpriteName && _overview is { CanDraw: true })
+        {
+            _overview.Shown(rect.Width);
+            var whole = new XRectangle(0, 0, OverviewMap.Size, OverviewMap.Size);
+            output.Add(new Quad(OverviewMap.Page, whole, rect, color, Clip: clip));
+            _marks.Add(scene, _overview, rect, clip, output);
+            return;
+        }
         int page;
         XRectangle src;
         QuadKind kind = QuadKind.Simple;
-        if (image.Sprite is { Length: > 0 } name && _pictures.Get(name) is { } e)
+        if (image.Sprite is { Length: > 0 } name && _pictures.Get(name, MathF.Max(rect.Width, rect.Height)) is { } e)
         {
             page = e.Page;
             src = e.Bounds;
@@ -95,11 +110,18 @@ internal sealed class UiLayer
         }
         if (fill <= 0f)
             return;
-        output.Add(new Quad(page, src, rect, color, kind, 10f * map.Scale, fill, clip));
+        // Only whole pictures turn; a stretched frame or a pie is drawn square to the screen.
+        bool turned = turn.IsTurned && kind == QuadKind.Simple;
+        output.Add(new Quad(page, src, rect, color, kind, 10f * map.Scale, fill, clip)
+        {
+            Turn = turned ? turn.Radians : 0f,
+            Pivot = turned ? turn.PivotIn(rect) : default,
+        });
     }
 
-    private void AddText(Text text, ScreenRect rect, CanvasMapping map, ScreenRect? clip, List<Quad> output)
+    private void AddText(Text text, UiTurn turn, CanvasMapping map, ScreenRect? clip, List<Quad> output)
     {
+        ScreenRect rect = turn.Rect;
         if (text.Value.Length == 0 || text.Color.A <= 0f)
             return;
         (float ax, float ay) = LabelLayer.AnchorFraction(text.Alignment);
@@ -111,7 +133,12 @@ internal sealed class UiLayer
         float x = MathF.Round(rect.X + (rect.Width - w + 2f) * ax - 1f);
         float y = MathF.Round(rect.Y + (rect.Height - h) * ay);
         _page = e.Page;
-        output.Add(new Quad(e.Page, e.Bounds, new ScreenRect(x, y, w, h), XColor.White * Math.Clamp(text.Color.A, 0f, 1f), Clip: clip));
+        var dest = new ScreenRect(x, y, w, h);
+        output.Add(new Quad(e.Page, e.Bounds, dest, XColor.White * Math.Clamp(text.Color.A, 0f, 1f), Clip: clip)
+        {
+            Turn = turn.Radians,
+            Pivot = turn.IsTurned ? turn.PivotIn(dest) : default,
+        });
     }
 
     /// <summary>A blinking bar after the typed text (its place measured on the shown text's first line).</summary>

@@ -11,6 +11,9 @@ public abstract class Collider : Component
     /// <summary>Overlaps only report; they never block.</summary>
     public bool IsTrigger { get; set; }
 
+    /// <summary>Ray casts pass through it (a wide sensing volume must not catch taps); contacts are unaffected.</summary>
+    public bool IgnoreRaycast { get; set; }
+
     /// <summary>The shape's centre in the object's local space.</summary>
     public Vector3 Center { get; set; }
 

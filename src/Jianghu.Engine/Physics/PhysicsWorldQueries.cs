@@ -58,7 +58,7 @@ public sealed partial class PhysicsWorld
     private static bool TryCast(Collider c, Ray ray, float maxDistance, bool includeTriggers, out RaycastHit hit)
     {
         hit = default;
-        if ((!includeTriggers && c.IsTrigger) || !c.IsActiveAndEnabled)
+        if ((!includeTriggers && c.IsTrigger) || c.IgnoreRaycast || !c.IsActiveAndEnabled)
             return false;
         c.ComputeShape(out WorldShape s);
         if (!RayMeetsBox(ray, s.Min, s.Max, maxDistance)

@@ -4,7 +4,9 @@ using Jianghu.Engine;
 namespace Jianghu.Game;
 
 /// <summary>
-/// The backpack panel. Opened at start-up and never closed, it also carries the message feed: every short
+/// The backpack panel: everything the player possesses — purse, inner power, sect standing and the item and
+/// art slots — and the operations through which the rest of the game gives and takes them; each change writes
+/// its file at once. Opened at start-up and never closed, it also carries the message feed: every short
 /// message of the game is queued with <see cref="ShowText"/> and shown one a second, oldest first.
 /// </summary>
 public sealed partial class BackPackPanel : BasePanel
@@ -12,13 +14,38 @@ public sealed partial class BackPackPanel : BasePanel
     /// <summary>Messages not yet shown, oldest first.</summary>
     public List<string> ShowTextList = new();
 
+    /// <summary>The player controller of "WorldPlayer(Clone)", whose equipment strings and sheet the slots set.</summary>
+    public CtrlPlayer? CtrlPlayer;
+
+    /// <summary>The item catalog, read once when the panel opens (after the launch copy).</summary>
+    public ItemCatalog Catalog = ItemCatalog.Empty;
+
     public override void OnInit()
     {
         ThisPanelPath = "BackPackPanel";
         ThisPanelLayer = PanelManager.Layer.Panel;
     }
 
-    public override void OnShow(params object[] args) => StartCoroutine(EverySecond());
+    /// <summary>The set-up: the slot grids and families, then the saved possessions, then the routine.</summary>
+    public override void OnShow(params object[] args)
+    {
+        CtrlPlayer = Find("WorldPlayer(Clone)")?.GetComponent<CtrlPlayer>();
+        StoreScroll = Child("StoreScroll");
+        FindSelectionDisplay();
+        Catalog = ItemCatalog.LoadFromData(Scene);
+
+        BuildGrid("SlotsContent", "SlotUnit", Session.BackPackPanel.SlotsSize, 5, 20f, 35f);
+        BuildGrid("WuGongSlotsContent", "SlotUnit_WuGong", Session.BackPackPanel.WuGongSlotsSize, 1, 20f, 0f);
+        CollectSlotFamilies();
+        BuildGrid("StoreSlotsContent", "SlotUnit_Store", Session.BackPackPanel.StoreSlotsSize, 6, -84f, 35f);
+        StoreSlots = Family("StoreSlot");
+
+        CleanSelectionDisplay();
+        StoreScroll?.SetActive(false);
+
+        LoadAll();
+        StartCoroutine(EverySecond());
+    }
 
     /// <summary>Queues a message; a missing or empty one is not queued.</summary>
     public void ShowText(string? text)
@@ -50,4 +77,7 @@ public sealed partial class BackPackPanel : BasePanel
             ShowTextByListOneByOne();
         }
     }
+
+    /// <summary>Decimal text to an int32; 0 for text that is not a number or is above 1000.</summary>
+    public int StringToInt(string? text) => SaveText.StringToInt(text);
 }

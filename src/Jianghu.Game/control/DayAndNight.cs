@@ -131,8 +131,8 @@ public sealed class DayAndNight : GameBehaviour, IUpdate
         WakeUp(player);
     }
 
-    /// <summary>The one place the night's charge touches the purse; the backpack's money operation will take it over.</summary>
-    private void ChangeMoney(int amount) => Session.BackPackPanel.Coin += amount;
+    /// <summary>The one place the night's charge touches the purse: through the backpack, which saves it.</summary>
+    private void ChangeMoney(int amount) => Feed?.ChangeMoney(amount);
 
     private void WakeUp(GameObject player)
     {

@@ -11,7 +11,7 @@ public sealed class FlowOperations
     private readonly Dictionary<string, Action<GameSession, Flowchart>> _operations = new(StringComparer.Ordinal);
 
     /// <summary>The game's catalog, which the game's code fills and every flowchart uses unless given another.</summary>
-    public static FlowOperations Game { get; } = new();
+    public static FlowOperations Game { get; } = GameOperations.RegisterAll(new FlowOperations());
 
     /// <summary>Registered names, in ordinal order.</summary>
     public IEnumerable<string> Names => _operations.Keys.Order(StringComparer.Ordinal);

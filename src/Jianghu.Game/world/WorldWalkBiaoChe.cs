@@ -1,6 +1,91 @@
+using Jianghu.Engine;
+
 namespace Jianghu.Game;
 
-/// <summary>An escort cart travelling between cities (the player's own cart included).</summary>
+/// <summary>
+/// An escort cart travelling between cities. The player's own cart (its identity's Name is "玩家镖车") carries
+/// the player to a distant city for pay; it is the one whose arrival and loss the player hears of.
+/// </summary>
 public sealed partial class WorldWalkBiaoChe : WorldWalker
 {
+    /// <summary>The Name, and the Title, of the player's own cart.</summary>
+    public const string PlayerCartName = "玩家镖车";
+
+    /// <summary>The pay for a cart brought to its destination.</summary>
+    public const int EscortPay = 10000;
+
+    /// <summary>The place the cart set out from (set for the player's cart by the escort).</summary>
+    public GameObject? StartPositionObj;
+
+    public override WalkerKind Kind => WalkerKind.BiaoChe;
+
+    /// <summary>This is the player's own cart.</summary>
+    public bool IsPlayersCart => npcID?.Name == PlayerCartName;
+
+    protected override void FindMounts() => HorseAnimator = Transform.Find("moxing_horse")?.GetComponent<Animator>();
+
+    protected override string LabelName => IsPlayersCart ? PlayerCartName : Kind.LabelName;
+
+    protected override string? TalkBlockName => npcID?.Title switch
+    {
+        "镖车" => "镖车",
+        PlayerCartName => PlayerCartName,
+        _ => null,
+    };
+
+    protected override void EverySecondStep()
+    {
+        base.EverySecondStep();
+        if (IsPlayersCart && !Removed && MapMeeting.Player(Scene) is { } player)
+            player.PlayerBiaoCheObj = GameObject;
+    }
+
+    protected override void OnLastTroopsLost()
+    {
+        if (IsPlayersCart)
+            ShowMessage("镖车队伍的人都伤亡了，运镖失败！");
+    }
+
+    protected override void Arrive(GameObject place)
+    {
+        if (!IsPlayersCart)
+        {
+            base.Arrive(place);
+            return;
+        }
+        ShowMessage("镖车到达目的地！获得报酬：10000文银！");
+        Feed?.ChangeMoney(EscortPay);
+        ReleasePlayer();
+        // Gone from the map before the carts are saved, so that a later game does not find it arriving again.
+        Remove();
+        Find("Root")?.GetComponent<IDSaveManager>()?.SaveWorldBiaoChes();
+    }
+
+    /// <summary>
+    /// The escort is over: the player riding on the cart steps down, free again, and the status line goes. A player
+    /// who left the cart on the way is already free and is left as he is.
+    /// </summary>
+    private void ReleasePlayer()
+    {
+        if (Transform.Find(RiderName) is not { } rider)
+            return;
+        GameObject player = rider.GameObject;
+        if (player.GetComponent<NavAgent>() is { } agent)
+            agent.Enabled = true;
+        rider.SetParent(null, true);
+        player.Tag = "WorldPlayer";
+
+        ControlPanel.Shared panel = Session.ControlPanel;
+        if (panel.ControlPanelTextBgImage is not null)
+            panel.ControlPanelTextBgImage.Enabled = false;
+        if (panel.ControlPanelText is not null)
+            panel.ControlPanelText.Value = "";
+        panel.GetMoneyBtn?.GameObject.SetActive(true);
+
+        rider.Find("moxing")?.GameObject.SetActive(true);
+        if (rider.Find("TeamSizeShow")?.GetComponent<TextMesh>() is { } label)
+            label.Enabled = false;
+        if (player.GetComponent<CapsuleCollider>() is { } capsule)
+            capsule.Enabled = true;
+    }
 }

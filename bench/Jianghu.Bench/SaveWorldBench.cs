@@ -1,0 +1,93 @@
+using System.Text;
+using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Engines;
+using Jianghu.Engine;
+using Jianghu.Game;
+
+namespace Jianghu.Bench;
+
+/// <summary>
+/// The world save with 500 roaming parties on the map (all six kinds, two troop groups each), and the restore of
+/// that save into a map without parties, as at the start of a game. Files go to a fresh folder under the system's
+/// temporary folder; every write is flushed to disk. The parties are made from the game's own templates (plain
+/// stand-ins for any the content does not hold yet), so the restore's time is mostly the engine building them.
+/// </summary>
+[MemoryDiagnoser]
+[MedianColumn]
+[SimpleJob(RunStrategy.Monitoring, warmupCount: 3, iterationCount: 40, invocationCount: 1)]
+public class SaveWorldBench
+{
+    public const int Parties = 500;
+
+    private static readonly string[] Tags =
+        ["WorldWalkVillager", "WorldWalkBiaoChe", "WorldWalkRobber", "WorldWalkPolice", "WorldWalkDiZi", "WorldWalkLeader"];
+
+    private static readonly string[] Kinds =
+        ["WorldWalkVillager", "WorldWalkBiaoChe", "WorldWalkRobber1", "WorldWalkPolice", "ShengWuSiWalkDiZi5", "ShengWuSiWalkLeader"];
+
+    private HeadlessHost _host = null!;
+    private IDSaveManager _saves = null!;
+    private string _folder = "";
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _folder = Path.Combine(Path.GetTempPath(), "jianghu-bench-" + Guid.NewGuid().ToString("N"));
+        _host = JianghuGame.CreateHeadless(new HostOptions { Seed = 1, DataFolder = _folder, Templates = LoadTemplates() });
+        var start = _host.Scene.Find("Root")!.GetComponent<MyGamePanel>()!;
+        _host.RunUntil(() => start.CopiesRunning == 0, 5f);
+        start.startButton!.Press();
+        _host.Step();
+        Scene scene = _host.Scene;
+        for (int i = 0; i < Parties; i++)
+        {
+            int k = i % Kinds.Length;
+            GameObject go = scene.Instantiate(scene.Templates.Get(Kinds[k]), new Vector3(i % 50 * 10f, 0f, i / 50 * 10f), Quaternion.Identity);
+            go.Tag = Tags[k];
+            ID id = go.GetComponent<ID>() ?? go.AddComponent<ID>();
+            (id.IDnum, id.Title, id.Name, id.ZongMen) = (1000 + i, "队伍", "名字", Sects.ShengWuSi);
+            (id.WhereFrom, id.GoWhere, id.TeamSize) = ("嵩阳城", "寒月城", 12);
+            id.AddTroops("ShengWuSiDiZiBattle3", 7);
+            id.AddTroops("ShengWuSiDiZiBattle5", 5);
+            id.NpcInThis.Add("圣武主持");
+        }
+        _saves = scene.Find("Root")!.GetComponent<IDSaveManager>()!;
+        _saves.SaveWorld();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => Directory.Delete(_folder, true);
+
+    [Benchmark]
+    public void SaveWorld() => _saves.SaveWorld();
+
+    [Benchmark]
+    public void LoadWorld() => _saves.LoadWorld();
+
+    /// <summary>Takes every party off the map, as a new game starts without any, outside the measurement.</summary>
+    [IterationSetup(Target = nameof(LoadWorld))]
+    public void EmptyMap()
+    {
+        foreach (string tag in Tags)
+            foreach (GameObject go in _host.Scene.FindGameObjectsWithTag(tag))
+                _host.Scene.DestroyImmediate(go);
+    }
+
+    /// <summary>The content's templates, with one-object stand-ins for any party template it does not hold yet.</summary>
+    private static TemplateRegistry LoadTemplates()
+    {
+        string root = ContentPaths.ContentRoot();
+        var files = new List<(string, string)>();
+        foreach (string folder in new[] { Path.Combine(root, "templates"), Path.Combine(root, "scenes") })
+            foreach (string file in Directory.EnumerateFiles(folder, "*.yaml", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+                files.Add((file, File.ReadAllText(file)));
+        TemplateRegistry content = TemplateRegistry.LoadTexts(files, JianghuGame.ComponentTypes);
+        var standIns = new StringBuilder();
+        string[] needed = [.. Kinds, "WorldWalkRobber2", "WorldWalkRobber3", "Horse3"];
+        foreach (string name in needed.Where(n => !content.Contains(n)))
+            standIns.Append(name).Append(":\n  components:\n    ID: {}\n");
+        if (standIns.Length > 0)
+            files.Add(("bench-stand-ins.yaml", standIns.ToString()));
+        return TemplateRegistry.LoadTexts(files, JianghuGame.ComponentTypes);
+    }
+}

@@ -1,0 +1,116 @@
+namespace Jianghu.Game;
+
+// The purse, the inner power points and the sect standing, each with its save, record, load and set.
+public sealed partial class BackPackPanel
+{
+    /// <summary>The most the purse, the inner power or the merit can hold.</summary>
+    public const int MaxValue = 99999999;
+
+    public const string CoinsFileSuffix = "_Coins.json";
+    public const string GongLiFileSuffix = "_GongLi.json";
+    public const string ZongMenFileSuffix = "_ZongMenDengJiGongXian.json";
+
+    private string PathOf(string suffix) => SaveStore.PlayerFile(Session, suffix);
+
+    /// <summary>
+    /// Adds (or with a negative amount takes) money, stopping at <see cref="MaxValue"/>, and saves the purse.
+    /// There is no lower bound: callers check the purse before they take.
+    /// </summary>
+    public void ChangeMoney(int amount)
+    {
+        Shared s = Session.BackPackPanel;
+        s.Coin = CappedSum(s.Coin, amount);
+        SaveCoin();
+    }
+
+    /// <summary>Adds or takes inner power points, stopping at <see cref="MaxValue"/>, and saves them.</summary>
+    public void ChangeGongLi(int amount)
+    {
+        Shared s = Session.BackPackPanel;
+        s.GongLi = CappedSum(s.GongLi, amount);
+        SaveGongLi();
+    }
+
+    // Summed wide, so a large take cannot wrap a poor purse round into a rich one.
+    private static int CappedSum(int value, int amount) =>
+        (int)Math.Clamp((long)value + amount, int.MinValue, MaxValue);
+
+    public void SaveCoin() => SaveStore.Save(Scene, PathOf(CoinsFileSuffix), CreateSaveCoin());
+    public Coin CreateSaveCoin() => new() { Num = Session.BackPackPanel.Coin };
+
+    public void LoadCoin()
+    {
+        if (SaveStore.Load(Scene, PathOf(CoinsFileSuffix), out Coin? coin) == SaveLoad.Loaded)
+            SetCoin(coin!);
+    }
+
+    public void SetCoin(Coin coin) => Session.BackPackPanel.Coin = coin.Num;
+
+    public void SaveGongLi() => SaveStore.Save(Scene, PathOf(GongLiFileSuffix), CreateSaveGongLi());
+    public GongLi CreateSaveGongLi() => new() { Num = Session.BackPackPanel.GongLi };
+
+    public void LoadGongLi()
+    {
+        if (SaveStore.Load(Scene, PathOf(GongLiFileSuffix), out GongLi? gongLi) == SaveLoad.Loaded)
+            SetGongLi(gongLi!);
+    }
+
+    public void SetGongLi(GongLi gongLi) => Session.BackPackPanel.GongLi = gongLi.Num;
+
+    /// <summary>Writes the sect, rank and merit (after joining, leaving or rising in a sect).</summary>
+    public void SaveZongMenDengJiGongXian() =>
+        SaveStore.Save(Scene, PathOf(ZongMenFileSuffix), CreateSaveZongMenDengJiGongXian());
+
+    public ZongMenDengJiGongXian CreateSaveZongMenDengJiGongXian()
+    {
+        Shared s = Session.BackPackPanel;
+        return new ZongMenDengJiGongXian { ZongMen = s.ZongMen, DengJi = s.ZongMenDengJi, GongXian = s.ZongMenGongXian };
+    }
+
+    public void LoadZongMenDengJiGongXian()
+    {
+        if (SaveStore.Load(Scene, PathOf(ZongMenFileSuffix), out ZongMenDengJiGongXian? standing) == SaveLoad.Loaded)
+            SetZongMenDengJiGongXian(standing!);
+    }
+
+    /// <summary>A file without a sect key keeps the current one: the player cannot be of no sect at all.</summary>
+    public void SetZongMenDengJiGongXian(ZongMenDengJiGongXian standing)
+    {
+        Shared s = Session.BackPackPanel;
+        if (!string.IsNullOrEmpty(standing.ZongMen))
+            s.ZongMen = standing.ZongMen;
+        s.ZongMenDengJi = standing.DengJi;
+        s.ZongMenGongXian = standing.GongXian;
+    }
+
+    /// <summary>Puts the purse, power, merit and rank back inside their bounds, telling the player what was capped.</summary>
+    public void CheckPlayerIntData()
+    {
+        Shared s = Session.BackPackPanel;
+        if (s.Coin > MaxValue)
+            ShowText("文银已超最大值");
+        if (s.Coin < 0)
+            s.Coin = 0;
+        if (s.GongLi > MaxValue)
+        {
+            s.GongLi = MaxValue;
+            ShowText("功力已达最大值");
+        }
+        if (s.GongLi < 0)
+            s.GongLi = 0;
+        if (s.ZongMenGongXian > MaxValue)
+        {
+            s.ZongMenGongXian = MaxValue;
+            ShowText("宗门功勋已达最大值");
+        }
+        if (s.ZongMenGongXian < 0)
+            s.ZongMenGongXian = 0;
+        if (s.ZongMenDengJi > 10)
+        {
+            s.ZongMenDengJi = 10;
+            ShowText("宗门阶位已达最大值");
+        }
+        if (s.ZongMenDengJi < 0)
+            s.ZongMenDengJi = 0;
+    }
+}

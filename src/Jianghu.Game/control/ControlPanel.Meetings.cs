@@ -1,0 +1,48 @@
+using Jianghu.Engine;
+
+namespace Jianghu.Game;
+
+// The choices with which a dialogue ends a meeting on the map.
+public sealed partial class ControlPanel
+{
+    /// <summary>Ends a meeting without consequence: the player stops where he stands and time runs again.</summary>
+    public void ClickCancl()
+    {
+        CtrlPlayer.Shared player = Session.CtrlPlayer;
+        player.hitAll = null;
+        player.followTarget = null;
+        if (PlayerObject() is { } go)
+            player.destination = go.Transform.Position;
+        Session.ControlPanel.StopTime = false;
+    }
+
+    /// <summary>
+    /// Ends a meeting by walking away: nothing is met or followed any more, the player stands still with the click
+    /// mark at his feet, and two seconds of protection keep the party from opening its dialogue again at once.
+    /// </summary>
+    public void PlayerLeave()
+    {
+        CtrlPlayer.Shared player = Session.CtrlPlayer;
+        player.hitAll = null;
+        player.followTarget = null;
+        player.ColliderID = null;
+        if (PlayerObject() is { } go)
+        {
+            Vector3 here = go.Transform.Position;
+            player.destination = here;
+            if (go.GetComponent<NavAgent>() is { } agent && agent.IsActiveAndEnabled)
+            {
+                agent.SetDestination(here);
+                agent.IsStopped = true;
+            }
+            GameObject? mark = EngineObject.Alive(CtrlPlayer?.ClickMarkObj) ? CtrlPlayer!.ClickMarkObj : Find("ClickMark");
+            if (mark is not null)
+                mark.Transform.Position = here;
+        }
+        Session.ControlPanel.StopTime = false;
+        player.ProtectTime = 2f;
+    }
+
+    private GameObject? PlayerObject() =>
+        EngineObject.Alive(CtrlPlayer) ? CtrlPlayer!.GameObject : Find(MapMeeting.PlayerObjectName);
+}

@@ -1,0 +1,8 @@
+namespace Jianghu.Game;
+
+/// <summary>The purse as saved in "_Coins.json".</summary>
+public sealed class Coin
+{
+    /// <summary>Money in wen.</summary>
+    public int Num;
+}

@@ -1,0 +1,8 @@
+namespace Jianghu.Game;
+
+/// <summary>Inner power points as saved in "_GongLi.json".</summary>
+public sealed class GongLi
+{
+    /// <summary>Points gathered, spent on breakthroughs.</summary>
+    public int Num;
+}

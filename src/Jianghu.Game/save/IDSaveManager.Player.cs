@@ -1,0 +1,124 @@
+using Jianghu.Engine;
+
+namespace Jianghu.Game;
+
+// The player: one entry whatever the player's state, restored onto the player object the start sequence made.
+public sealed partial class IDSaveManager
+{
+    /// <summary>The tags the player object carries, free first; all are saved, only the first is counted.</summary>
+    public static readonly string[] PlayerTags = ["WorldPlayer", "StayingPlayer", "RestingPlayer", "BeCatchingPlayer"];
+
+    public const string PlayerFileSuffix = "_WorldPlayer.json";
+
+    public void SaveWorldPlayer() => SaveStore.Save(Scene, PathOf(PlayerFileSuffix), CreateSavePlayer());
+
+    public NpcsSave CreateSavePlayer()
+    {
+        var found = new List<GameObject>();
+        foreach (string tag in PlayerTags)
+            found.AddRange(Scene.FindGameObjectsWithTag(tag).Where(go => go.GetComponent<ID>() is not null));
+        WorldPlayer = found.ToArray();
+
+        var save = new NpcsSave
+        {
+            ThisNPCInWorldCount = found.Count(go => go.CompareTag("WorldPlayer")),
+            TheBiggestIDnum = IdentityCounter,
+        };
+        ID? place = Session.CtrlPlayer.ColliderPlaceID;
+        foreach (GameObject go in found)
+        {
+            ID id = go.GetComponent<ID>()!;
+            save.IDnum.Add(id.IDnum);
+            save.Title.Add(id.Title);
+            save.Name.Add(id.Name);
+            // Inside a place the player stands in its interior, far off the map: the place's gate is kept instead.
+            Vector3 pos = Session.ControlPanel.IfPlayerInPlace && place ? place!.Transform.Position : go.Transform.Position;
+            save.NowPositionsX.Add(pos.X);
+            save.NowPositionsY.Add(pos.Y);
+            save.NowPositionsZ.Add(pos.Z);
+            save.Hp = id.hp;
+            save.Mp = id.mp;
+            save.ZhenFaNum = id.ZhenFaNum;
+            save.MaxShangZhenNum = id.MaxShangZhenNum;
+            save.YouHaoZhi_DuiPlayer.Add(id.YouHaoZhi_DuiWanJia);
+            save.YouHaoZhi_DuiShengWuSi.Add(id.YouHaoZhi_DuiShengWuSi);
+            save.YouHaoZhi_DuiTaiChuJiao.Add(id.YouHaoZhi_DuiTaiChuJiao);
+            save.YouHaoZhi_DuiLinYuePai.Add(id.YouHaoZhi_DuiLinYuePai);
+            save.YouHaoZhi_DuiBaRenMen.Add(id.YouHaoZhi_DuiBaRenMen);
+            save.YouHaoZhi_DuiYuDianWei.Add(id.YouHaoZhi_DuiYuDianWei);
+            save.sonList.Add(PartySon(id));
+        }
+        return save;
+    }
+
+    public void LoadWorldPlayer()
+    {
+        if (SaveStore.Load(Scene, PathOf(PlayerFileSuffix), out NpcsSave? save) == SaveLoad.Loaded)
+            SetPlayer(save!);
+    }
+
+    /// <summary>
+    /// Puts the player back as saved, free whatever state the save caught him in. The count is not read: entry 0
+    /// is the player. Values an incomplete file does not hold are left as they are.
+    /// </summary>
+    public void SetPlayer(NpcsSave save)
+    {
+        RaiseIdentityCounter(save, Math.Min(1, save.IDnum.Count));
+        GameObject? player = Find("WorldPlayer(Clone)");
+        if (player is null)
+            return;
+        CapsuleCollider? body = player.GetComponent<CapsuleCollider>();
+        NavAgent? agent = player.GetComponent<NavAgent>();
+        if (body is not null)
+            body.Enabled = false;
+
+        bool hasPosition = save.NowPositionsX.Count > 0 && save.NowPositionsY.Count > 0 && save.NowPositionsZ.Count > 0
+            && Usable(save.NowPositionsX[0]) && Usable(save.NowPositionsY[0]) && Usable(save.NowPositionsZ[0]);
+        if (hasPosition)
+        {
+            if (agent is not null)
+                agent.Enabled = false;
+            player.Transform.Position = new Vector3((float)save.NowPositionsX[0], (float)save.NowPositionsY[0], (float)save.NowPositionsZ[0]);
+            agent?.ResetPath();
+            if (agent is not null)
+                agent.Enabled = true;
+        }
+
+        if (player.GetComponent<ID>() is { } id)
+        {
+            id.IDnum = At(save.IDnum, 0, id.IDnum);
+            id.Title = At(save.Title, 0, id.Title);
+            id.Name = At(save.Name, 0, id.Name);
+            id.hp = save.Hp;
+            id.mp = save.Mp;
+            id.ZhenFaNum = save.ZhenFaNum;
+            id.MaxShangZhenNum = save.MaxShangZhenNum;
+            id.YouHaoZhi_DuiWanJia = At(save.YouHaoZhi_DuiPlayer, 0, 0);
+            id.YouHaoZhi_DuiShengWuSi = At(save.YouHaoZhi_DuiShengWuSi, 0, 0);
+            id.YouHaoZhi_DuiTaiChuJiao = At(save.YouHaoZhi_DuiTaiChuJiao, 0, 0);
+            id.YouHaoZhi_DuiLinYuePai = At(save.YouHaoZhi_DuiLinYuePai, 0, 0);
+            id.YouHaoZhi_DuiBaRenMen = At(save.YouHaoZhi_DuiBaRenMen, 0, 0);
+            id.YouHaoZhi_DuiYuDianWei = At(save.YouHaoZhi_DuiYuDianWei, 0, 0);
+            if (save.sonList.Count > 0)
+                GiveTroops(id, save.sonList[0]);
+        }
+
+        player.Tag = "WorldPlayer";
+        Session.ControlPanel.GetMoneyBtn?.GameObject.SetActive(true);
+        player.Transform.Find("moxing")?.GameObject.SetActive(true);
+        if (player.Transform.Find("TeamSizeShow") is { } label)
+        {
+            if (label.GetComponent<TextMesh>() is { } text)
+                text.Enabled = true;
+            if (label.GetComponent<Renderer>() is { } renderer)
+                renderer.Enabled = true;
+        }
+        if (body is not null)
+            body.Enabled = true;
+        Session.CtrlPlayer.destination = player.Transform.Position;
+
+        bool whole = hasPosition && save.IDnum.Count > 0 && save.Title.Count > 0 && save.Name.Count > 0 && save.sonList.Count > 0;
+        if (!whole)
+            SaveStore.KeepAside(Scene, PathOf(PlayerFileSuffix), "the player's entry is incomplete");
+    }
+}

@@ -1,0 +1,78 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Jianghu.Game;
+
+/// <summary>What a member of a saved record holds, as far as its JSON form is concerned.</summary>
+internal enum SaveValueKind
+{
+    Int,
+    Double,
+    String,
+    Record,
+    IntList,
+    DoubleList,
+    StringList,
+    RecordList,
+}
+
+/// <summary>One public field of a saved record and how it is written and read.</summary>
+internal sealed class RecordMember(FieldInfo field, SaveValueKind kind, Type? recordType)
+{
+    public FieldInfo Field { get; } = field;
+    public string Name => Field.Name;
+    public SaveValueKind Kind { get; } = kind;
+
+    /// <summary>The record type of a nested record or of a list's entries; null otherwise.</summary>
+    public Type? RecordType { get; } = recordType;
+}
+
+/// <summary>
+/// The JSON shape of a record class: its public instance fields in declaration order, which is the member
+/// order of the files.
+/// </summary>
+internal sealed class RecordShape
+{
+    private static readonly ConcurrentDictionary<Type, RecordShape> Cache = new();
+
+    private readonly Dictionary<string, RecordMember> _byName;
+
+    private RecordShape(Type type)
+    {
+        Type = type;
+        // Declaration order is the metadata order; reflection does not promise it otherwise.
+        Members = type.GetFields(BindingFlags.Public | BindingFlags.Instance)
+            .OrderBy(f => f.MetadataToken)
+            .Select(Describe)
+            .ToArray();
+        _byName = Members.ToDictionary(m => m.Name, StringComparer.Ordinal);
+        Create = () => Activator.CreateInstance(type)
+            ?? throw new InvalidOperationException($"{type.Name} cannot be created");
+    }
+
+    public Type Type { get; }
+    public RecordMember[] Members { get; }
+    public Func<object> Create { get; }
+
+    public static RecordShape Of(Type type) => Cache.GetOrAdd(type, static t => new RecordShape(t));
+
+    public RecordMember? Find(string name) => _byName.GetValueOrDefault(name);
+
+    private static RecordMember Describe(FieldInfo f)
+    {
+        Type t = f.FieldType;
+        if (t == typeof(int)) return new RecordMember(f, SaveValueKind.Int, null);
+        if (t == typeof(double)) return new RecordMember(f, SaveValueKind.Double, null);
+        if (t == typeof(string)) return new RecordMember(f, SaveValueKind.String, null);
+        if (t == typeof(List<int>)) return new RecordMember(f, SaveValueKind.IntList, null);
+        if (t == typeof(List<double>)) return new RecordMember(f, SaveValueKind.DoubleList, null);
+        if (t == typeof(List<string>)) return new RecordMember(f, SaveValueKind.StringList, null);
+        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>) && IsRecord(t.GetGenericArguments()[0]))
+            return new RecordMember(f, SaveValueKind.RecordList, t.GetGenericArguments()[0]);
+        if (IsRecord(t))
+            return new RecordMember(f, SaveValueKind.Record, t);
+        throw new NotSupportedException($"{f.DeclaringType?.Name}.{f.Name}: {t.Name} has no saved form");
+    }
+
+    private static bool IsRecord(Type t) => t.IsClass && t != typeof(string) && t.GetConstructor(Type.EmptyTypes) is not null;
+}

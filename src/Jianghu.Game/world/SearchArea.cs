@@ -1,0 +1,102 @@
+using Jianghu.Engine;
+
+namespace Jianghu.Game;
+
+/// <summary>
+/// The wide trigger volume on a party's child "SearchArea": it notes what the party (its parent) may chase, by the
+/// party's kind and stance. The party reads the front entry and empties the list once a second; every 5 seconds at
+/// most the front entry is swapped with one drawn at random, so a party facing several targets switches among them.
+/// </summary>
+public sealed class SearchArea : GameBehaviour, IUpdate, ITriggerHandler
+{
+    /// <summary>Seconds between two changes of the front entry.</summary>
+    public const float FrontHoldSeconds = 5f;
+
+    /// <summary>What the volume has noticed since the party last emptied it.</summary>
+    public List<GameObject> SearchObjList = new();
+
+    /// <summary>The entry last moved to the front.</summary>
+    public GameObject? NewFirstObj;
+
+    /// <summary>Seconds until the front entry may be changed.</summary>
+    public float NewFirstObjCD;
+
+    /// <summary>The tags whose leaving takes them off the list.</summary>
+    public static readonly IReadOnlySet<string> WatchedTags = new HashSet<string>(StringComparer.Ordinal)
+    {
+        "WorldPlayer", "WorldWalkBiaoChe", "WorldWalkVillager", "WorldWalkPolice", "WorldWalkRobber", "WorldWalkDiZi", "WorldWalkLeader",
+    };
+
+    private static readonly IReadOnlySet<string> RobbersPrey = new HashSet<string>(StringComparer.Ordinal)
+    {
+        "WorldWalkBiaoChe", "WorldWalkVillager", "WorldWalkPolice", "WorldWalkDiZi",
+    };
+
+    public void OnTriggerStay(Collider other)
+    {
+        GameObject go = other.GameObject;
+        if (Transform.Parent?.GameObject is not { } party || go == party || !Notes(party, go))
+            return;
+        if (!SearchObjList.Contains(go))
+            SearchObjList.Add(go);
+    }
+
+    public void OnTriggerExit(Collider other)
+    {
+        if (WatchedTags.Contains(other.GameObject.Tag))
+            SearchObjList.Remove(other.GameObject);
+    }
+
+    /// <summary>Whether <paramref name="party"/>, by its tag and stance, takes note of <paramref name="other"/>.</summary>
+    private bool Notes(GameObject party, GameObject other)
+    {
+        string tag = other.Tag;
+        ID? self = party.GetComponent<ID>();
+        bool hostileToPlayer = self is not null && Sects.IsHostile(self.YouHaoZhi_DuiWanJia);
+        switch (party.Tag)
+        {
+            case "WorldWalkRobber":
+                return RobbersPrey.Contains(tag) || (tag == "WorldPlayer" && PlayerIsFree());
+            case "WorldWalkDiZi":
+            case "WorldWalkLeader":
+                if (tag == "WorldWalkRobber")
+                    return true;
+                if (tag == "WorldPlayer")
+                    return hostileToPlayer && PlayerIsFree();
+                if (tag is "WorldWalkDiZi" or "WorldWalkLeader" && self is not null)
+                {
+                    string? sect = other.GetComponent<ID>()?.ZongMen;
+                    return Sects.Get(sect) is not null && Sects.IsHostile(Sects.FriendlinessToward(self, sect));
+                }
+                return false;
+            case "WorldWalkPolice":
+                return tag == "WorldWalkRobber" || (tag == "WorldPlayer" && hostileToPlayer && PlayerIsFree());
+            default:
+                return false;
+        }
+    }
+
+    /// <summary>The player is neither protected nor held captive.</summary>
+    private bool PlayerIsFree() => Session.CtrlPlayer.ProtectTime <= 0f && Session.CtrlPlayer.BeCatchTime <= 0f;
+
+    /// <summary>The front entry's rotation, every frame.</summary>
+    public void Update()
+    {
+        if (NewFirstObjCD >= 0f)
+        {
+            NewFirstObjCD -= Scene.Time.DeltaTime;
+            if (NewFirstObjCD >= 0f)
+                return;
+        }
+        if (SearchObjList.Count > 1)
+        {
+            int drawn = Scene.Random.Index(SearchObjList.Count);
+            NewFirstObj = SearchObjList[drawn];
+            // The front drawn again: the countdown stays run out and the next frame draws anew.
+            if (drawn == 0)
+                return;
+            (SearchObjList[0], SearchObjList[drawn]) = (SearchObjList[drawn], SearchObjList[0]);
+        }
+        NewFirstObjCD = FrontHoldSeconds;
+    }
+}

@@ -1,0 +1,126 @@
+using Jianghu.Engine;
+
+namespace Jianghu.Game;
+
+// The city's trigger volume: the player walking up (a meeting), hostile sect leaders (a siege), and the change
+// of hands when a garrison falls.
+public sealed partial class WorldCity : ITriggerHandler
+{
+    public void OnTriggerEnter(Collider other)
+    {
+        if (other.GameObject.Tag == "WorldPlayer")
+            MeetPlayerSave(other);
+    }
+
+    public void OnTriggerStay(Collider other)
+    {
+        if (cityID is null || MapMeeting.WorldPaused(Session))
+            return;
+        GameObject go = other.GameObject;
+        if (go.Tag == "WorldPlayer")
+            MeetPlayer(other);
+        else if (go.Tag == "WorldWalkLeader" && IsBesiegedBy(go))
+            LostTeamMember(other);
+    }
+
+    public void OnTriggerExit(Collider other)
+    {
+        if (WorldWalker.FightingTags.Contains(other.GameObject.Tag))
+            NpcAndNpcMeetEnemy.Remove(other.GameObject);
+    }
+
+    /// <summary>The player walked up to this city on purpose: the world is saved, unless protected or under siege.</summary>
+    public void MeetPlayerSave(Collider other)
+    {
+        if (!MapMeeting.PlayerUnprotected(Session) || !MapMeeting.IsChosen(Session, GameObject) || ThisCityInBattle)
+            return;
+        MapMeeting.SaveWorld(Scene);
+    }
+
+    /// <summary>The player stays at the city he walked up to: its dialogue opens, or the news that it is under siege.</summary>
+    private void MeetPlayer(Collider other)
+    {
+        if (!MapMeeting.PlayerUnprotected(Session) || !MapMeeting.IsChosen(Session, GameObject) || cityID is null)
+            return;
+        if (flowchar is not null)
+        {
+            flowchar.SetIntegerVariable("YouHaoZhi_DuiPlayer", cityID.YouHaoZhi_DuiWanJia);
+            flowchar.SetStringVariable("ZongMen_Player", other.GameObject.GetComponent<ID>()?.ZongMen);
+            flowchar.SetStringVariable("ZongMen_this", cityID.ZongMen);
+            flowchar.SetStringVariable("CityMaster", cityID.CityMaster);
+        }
+        SelectTalk(other);
+        MapMeeting.Engage(Session, cityID);
+        if (ThisCityInBattle)
+            MapMeeting.RunOnce(flowchar, "正在战斗中");
+    }
+
+    /// <summary>Runs the city's own dialogue with time stopped.</summary>
+    public void SelectTalk(Collider other) => MapMeeting.Talk(Session, flowchar, BlockName);
+
+    /// <summary>A leader of a sect this city is at war with, and not of the city's own sect, lays siege to it.</summary>
+    private bool IsBesiegedBy(GameObject leader)
+    {
+        string? sect = leader.GetComponent<ID>()?.ZongMen;
+        return cityID is not null && Sects.Get(sect) is not null && cityID.ZongMen != sect
+            && Sects.IsHostile(Sects.FriendlinessToward(cityID, sect));
+    }
+
+    /// <summary>The loss multiplier against the attacker, from the two strengths.</summary>
+    public float CheckTeamShiLi_QueDingSunShiLv(Collider other) =>
+        MapBattle.LossMultiplier(cityID?.TeamShiLi ?? 0, other.GameObject.GetComponent<ID>()?.TeamShiLi ?? 0);
+
+    /// <summary>
+    /// One contact call of a siege: the garrison loses heads at once, at every call (a city keeps no countdown),
+    /// and with no group left the city falls to the attacker.
+    /// </summary>
+    public void LostTeamMember(Collider other)
+    {
+        if (Session.ControlPanel.StopTime || cityID is null || !EngineObject.Alive(other))
+            return;
+        LostTeamMemberBeiShu = CheckTeamShiLi_QueDingSunShiLv(other);
+        GameObject attacker = other.GameObject;
+        if (!NpcAndNpcMeetEnemy.Contains(attacker))
+            NpcAndNpcMeetEnemy.Add(attacker);
+        ThisCityInBattle = true;
+        MapBattle.LoseTroops(cityID, LostTeamMemberBeiShu, NpcAndNpcMeetEnemy.Count, Scene.Random);
+        if (cityID.BattlePrefabs.Count == 0 && NpcAndNpcMeetEnemy.Contains(attacker))
+        {
+            ReplaceCityID(attacker);
+            NpcAndNpcMeetEnemy.Clear();
+        }
+    }
+
+    /// <summary>
+    /// Hands the city to <paramref name="AttackLeader"/>'s sect: its notables are gone (a lord away in another city
+    /// vanishes from the world), and unless the attacker is of the city's own sect, or neither besieging it nor the
+    /// player's opponent, the city takes the attacker's sect, master, relations and strength.
+    /// </summary>
+    public void ReplaceCityID(GameObject AttackLeader)
+    {
+        if (cityID is null)
+            return;
+        cityID.NpcInThis.Clear();
+        string lord = cityID.Title + "主";
+        foreach (GameObject city in Session.ControlPanel.citys ?? [])
+        {
+            if (EngineObject.Alive(city) && city.GetComponent<ID>() is { } other && other.NpcInThis.RemoveAll(n => n == lord) > 0)
+                ShowMessage(cityID.Title + " 被攻陷  原 " + lord + "  销声匿迹于江湖");
+        }
+
+        ID? attacker = AttackLeader.GetComponent<ID>();
+        if (attacker is null || attacker.ZongMen == cityID.ZongMen)
+            return;
+        if (!NpcAndNpcMeetEnemy.Contains(AttackLeader) && MapMeeting.Player(Scene)?.BattleObjID != cityID)
+            return;
+
+        ShowMessage((Sects.Get(attacker.ZongMen)?.Spaced ?? "") + " 攻占了 " + (Sects.Get(cityID.ZongMen)?.Spaced ?? "")
+            + " 的 " + cityID.Title + " 任命了新的 " + lord);
+        cityID.CityMaster = attacker.ZongMen;
+        cityID.ZongMen = attacker.ZongMen;
+        foreach (SectInfo sect in Sects.All)
+            Sects.SetFriendliness(cityID, sect.Key, Sects.FriendlinessToward(attacker, sect.Key));
+        cityID.TeamShiLi = attacker.TeamShiLi;
+        Find("Root")?.GetComponent<ControlPanel>()?.CheckZiLiYiTong();
+    }
+}

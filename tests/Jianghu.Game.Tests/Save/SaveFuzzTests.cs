@@ -1,0 +1,197 @@
+using System.Text;
+using System.Text.Json.Nodes;
+using Jianghu.Engine;
+using Jianghu.Game;
+
+namespace Jianghu.Game.Tests.Save;
+
+/// <summary>
+/// Every loader fed mutated versions of sound files — cut short, bytes flipped, values of the wrong sort, lists
+/// shortened — never throws and never leaves a game that cannot start. Seeded, so a failure repeats.
+/// </summary>
+public class SaveFuzzTests
+{
+    private const int Rounds = 2000;
+    private const int Seed = 20260101;
+
+    /// <summary>A game with something in every file, saved; returns the sound bytes of each file.</summary>
+    private static Dictionary<string, byte[]> SoundFiles(SaveBed bed)
+    {
+        BackPackPanel pack = bed.Pack;
+        pack.ChangeMoney(4321);
+        pack.ChangeGongLi(765);
+        pack.ChangeSlots(55, 3);
+        pack.ChangeSlots(301, 1);
+        pack.ChangeEquipSlots("武器", 11, BackPackPanel.PutOn);
+        pack.ChangeWuGongSlots(143, 2);
+        pack.ChangeEquipWuGongSlots(143, "套路", 2, BackPackPanel.Activate);
+        pack.SaveZongMenDengJiGongXian();
+        bed.PlayerID.AddTroops("WanJiaDiZiBattle1", 2);
+        string[] kinds = ["WorldWalkVillager", "WorldWalkBiaoChe", "WorldWalkPolice", "WorldWalkRobber1", "ShengWuSiWalkLeader", "LinYuePaiWalkDiZi2"];
+        string[] tags = ["WorldWalkVillager", "WorldWalkBiaoChe", "WorldWalkPolice", "WorldWalkRobber", "WorldWalkLeader", "WorldWalkDiZi"];
+        for (int k = 0; k < kinds.Length; k++)
+            for (int i = 0; i < 2; i++)
+            {
+                ID id = bed.Spawn(kinds[k], tags[k], new Vector3(100f + 10f * i, 0f, 50f + 10f * k), 2000 + 10 * k + i).GetComponent<ID>()!;
+                (id.ZongMen, id.WhereFrom, id.GoWhere, id.TeamSize) = (Sects.LinYuePai, "嵩阳城", "寒月城", 4);
+                id.AddTroops("WorldWalkVillagerBattle2", 4);
+            }
+        bed.Spawn("WorldWalkVillager", "MissionNPC", new Vector3(-300f, 0f, -300f), 999);
+        bed.Saves.SaveWorld();
+        bed.Saves.SaveWorldMissionNPCs();
+        return Directory.GetFiles(bed.DataFolder, "_*.json").ToDictionary(Path.GetFileName, File.ReadAllBytes)!;
+    }
+
+    private static Dictionary<string, Action> Loaders(SaveBed bed)
+    {
+        BackPackPanel pack = bed.Pack;
+        IDSaveManager world = bed.Saves;
+        return new Dictionary<string, Action>
+        {
+            [BackPackPanel.CoinsFileSuffix] = pack.LoadCoin,
+            [BackPackPanel.GongLiFileSuffix] = pack.LoadGongLi,
+            [BackPackPanel.ZongMenFileSuffix] = pack.LoadZongMenDengJiGongXian,
+            [BackPackPanel.SlotsFileSuffix] = pack.LoadSlot,
+            [BackPackPanel.EquipSlotsFileSuffix] = pack.LoadEquipSlot,
+            [BackPackPanel.WuGongSlotsFileSuffix] = pack.LoadWuGongSlot,
+            [BackPackPanel.EquipWuGongSlotsFileSuffix] = pack.LoadEquipWuGongSlot,
+            ["_WorldPlayer.json"] = world.LoadWorldPlayer,
+            ["_WorldCamps.json"] = world.LoadWorldCamps,
+            ["_WorldCitys.json"] = world.LoadWorldCitys,
+            ["_WorldWalkLeader.json"] = world.LoadWorldLeaders,
+            ["_WorldWalkDiZi.json"] = world.LoadWorldDiZis,
+            ["_WorldWalkVillager.json"] = world.LoadWorldVillagers,
+            ["_WorldWalkBiaoChe.json"] = world.LoadWorldBiaoChes,
+            ["_WorldWalkRobber.json"] = world.LoadWorldRobbers,
+            ["_WorldWalkPolice.json"] = world.LoadWorldPolices,
+            ["_WorldMissionNPC.json"] = world.LoadWorldMissionNPCs,
+        };
+    }
+
+    [Fact]
+    public void EveryLoaderSurvivesMutatedFilesAndTheGameStillStarts()
+    {
+        var bed = new SaveBed().Start();
+        Dictionary<string, byte[]> sound = SoundFiles(bed);
+        Dictionary<string, Action> loaders = Loaders(bed);
+        Assert.Equal(loaders.Keys.Order(StringComparer.Ordinal), sound.Keys.Order(StringComparer.Ordinal));
+        string[] names = loaders.Keys.Order(StringComparer.Ordinal).ToArray();
+        var random = new Random(Seed);
+
+        for (int round = 0; round < Rounds; round++)
+        {
+            string name = names[round % names.Length];
+            (string how, byte[] bytes) = Mutate(sound[name], random);
+            File.WriteAllBytes(bed.FileOf(name), bytes);
+            try
+            {
+                loaders[name]();
+                if (round % 50 == 0)
+                    bed.Host.Step();
+            }
+            catch (Exception e)
+            {
+                Assert.Fail($"round {round}, {name}, {how}: {e}\n{Encoding.UTF8.GetString(bytes)}");
+            }
+        }
+        // The backpack's families keep their shape whatever was read.
+        Assert.Equal(55, bed.Pack.Slots.Length);
+        Assert.All(bed.Pack.Slots, s => Assert.True(s.ItemNum == 0 || s.HowMuchHave > 0));
+        Assert.True(bed.Pack.LearndWuGongCount is >= 0 and <= 10);
+
+        // Whole sets of mutated files, and a game started on each.
+        for (int game = 0; game < 4; game++)
+        {
+            string folder = SaveBed.NewFolder();
+            Directory.CreateDirectory(folder);
+            foreach (var (name, bytes) in sound)
+                File.WriteAllBytes(Path.Combine(folder, name), random.Next(3) == 0 ? bytes : Mutate(bytes, random).Bytes);
+            var again = new SaveBed(folder, seed: game).Start(settle: 1.1f);
+            Assert.NotNull(again.Root.GetComponent<ControlPanel>());
+            Assert.Equal("WorldPlayer", again.Player.Tag);
+            again.Saves.SaveWorld();
+            again.Pack.ChangeMoney(1);
+            Assert.True(SaveJson.TryRead(File.ReadAllBytes(again.FileOf("_WorldPlayer.json")), out NpcsSave? _, out _));
+        }
+    }
+
+    private static (string How, byte[] Bytes) Mutate(byte[] sound, Random random)
+    {
+        byte[] b = (byte[])sound.Clone();
+        switch (random.Next(8))
+        {
+            case 0:
+                return ("cut short", b[..random.Next(b.Length)]);
+            case 1:
+                for (int i = random.Next(1, 5); i > 0; i--)
+                    b[random.Next(b.Length)] = (byte)random.Next(256);
+                return ("bytes flipped", b);
+            case 2:
+                return ("a number replaced", ReplaceNumber(sound, random));
+            case 3:
+                return ("a list shortened", Reshape(sound, random, shorten: true));
+            case 4:
+                return ("a value of the wrong sort", Reshape(sound, random, shorten: false));
+            case 5:
+                int at = random.Next(b.Length);
+                byte[] junk = Encoding.UTF8.GetBytes(new[] { "[", "]", "{", "}", ",", ":", "\"", "\\u", "null", "劫" }[random.Next(10)]);
+                return ("junk inserted", [.. b[..at], .. junk, .. b[at..]]);
+            case 6:
+                return ("emptied", random.Next(2) == 0 ? [] : Encoding.UTF8.GetBytes(random.Next(2) == 0 ? "null" : "[]"));
+            default:
+                int from = random.Next(b.Length), length = random.Next(b.Length - from);
+                return ("a piece doubled", [.. b[..(from + length)], .. b[from..]]);
+        }
+    }
+
+    private static readonly string[] Odd = ["-1", "0", "2147483647", "-2147483648", "99999999999", "1e308", "3.5", "\"7\"", "true", "null", "[]", "{}"];
+
+    private static byte[] ReplaceNumber(byte[] sound, Random random)
+    {
+        string text = Encoding.UTF8.GetString(sound);
+        var numbers = System.Text.RegularExpressions.Regex.Matches(text, "-?\\d+(\\.\\d+)?");
+        if (numbers.Count == 0)
+            return sound;
+        var m = numbers[random.Next(numbers.Count)];
+        return Encoding.UTF8.GetBytes(text[..m.Index] + Odd[random.Next(Odd.Length)] + text[(m.Index + m.Length)..]);
+    }
+
+    /// <summary>Shortens a random list of the document, or gives a random member a value of another sort.</summary>
+    private static byte[] Reshape(byte[] sound, Random random, bool shorten)
+    {
+        JsonNode? root = JsonNode.Parse(sound);
+        var arrays = new List<JsonArray>();
+        var objects = new List<JsonObject>();
+        Collect(root, arrays, objects);
+        if (shorten && arrays.Count > 0)
+        {
+            JsonArray list = arrays[random.Next(arrays.Count)];
+            for (int i = random.Next(1, 4); i > 0 && list.Count > 0; i--)
+                list.RemoveAt(random.Next(list.Count));
+        }
+        else if (objects.Count > 0)
+        {
+            JsonObject record = objects[random.Next(objects.Count)];
+            string member = record.Select(p => p.Key).ElementAt(random.Next(record.Count));
+            record[member] = JsonNode.Parse(Odd[random.Next(Odd.Length)]);
+        }
+        return Encoding.UTF8.GetBytes(root?.ToJsonString() ?? "null");
+    }
+
+    private static void Collect(JsonNode? node, List<JsonArray> arrays, List<JsonObject> objects)
+    {
+        switch (node)
+        {
+            case JsonArray a:
+                arrays.Add(a);
+                foreach (JsonNode? n in a)
+                    Collect(n, arrays, objects);
+                break;
+            case JsonObject o when o.Count > 0:
+                objects.Add(o);
+                foreach (var (_, n) in o)
+                    Collect(n, arrays, objects);
+                break;
+        }
+    }
+}
