@@ -58,11 +58,14 @@ public sealed partial class Scene
     public GameObject CreateObject(string name, Transform? parent = null)
     {
         var go = new GameObject(this, name, _nextCreation++);
-        _roots.Add(go.Transform);
+        // A new object goes straight under its parent: passing through the root list would cost time in
+        // proportion to the number of roots for every child a template builds.
+        if (parent is null)
+            _roots.Add(go.Transform);
+        else
+            go.Transform.AttachNew(parent);
         Index(go);
         _orderDirty = true;
-        if (parent is not null)
-            go.Transform.SetParent(parent, false);
         return go;
     }
 

@@ -158,6 +158,14 @@ public sealed class Transform
             GameObject.Scene.OnActiveChanged(GameObject, isActive);
     }
 
+    /// <summary>Places a newly created transform as the last child of <paramref name="parent"/>, local placement zero.</summary>
+    internal void AttachNew(Transform parent)
+    {
+        Parent = parent;
+        parent._children.Add(this);
+        Version++;
+    }
+
     /// <summary>Finds a descendant by a slash-separated path of child names ("CtrlPanel/CreateButton/ShowText").</summary>
     public Transform? Find(string path)
     {

@@ -32,7 +32,8 @@ public class WeatherTests
     {
         var host = JianghuGame.CreateHeadless(new HostOptions { Seed = 7, FrameTime = 0.1f, Templates = TemplatesWithRain() });
         Scene scene = host.Scene;
-        DayAndNight sun = scene.CreateObject("Sun").AddComponent<DayAndNight>();
+        // The world map's own sun carries the cycle; this test watches that one.
+        DayAndNight sun = scene.Find("Sun")!.GetComponent<DayAndNight>()!;
         Transform camera = scene.Find("MainCamera")!.Transform;
         var rains = new HashSet<GameObject>();
 
