@@ -47,8 +47,9 @@ public sealed class WindowTests : IDisposable
         var (start, startOutput) = Shot("before", "--frames", "10", "--report", Caption);
         var (x, y, w, h, _) = WindowRunner.ReportedRect(startOutput, Caption);
 
-        // The game covers the change of scene for a few seconds; 420 frames at 60 per second see past it.
-        var (world, output) = Shot("after", "--frames", "420", "--click", $"{x + w / 2},{y + h / 2}@10", "--report", Player);
+        // The game covers the change of scene for a few seconds; 420 frames at 60 per second see past it. The sun
+        // starts at a random hour, so the picture is taken at noon, where the land is lit whatever the seed.
+        var (world, output) = Shot("after", "--frames", "420", "--sun-degree", "90", "--click", $"{x + w / 2},{y + h / 2}@10", "--report", Player);
         var (px, py, hx, hy) = WindowRunner.ReportedPoint(output, Player);
 
         Assert.True(world.Pixels.Distinct().Count() > 24, "the world is (nearly) one colour");
