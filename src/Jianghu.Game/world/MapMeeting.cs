@@ -46,14 +46,18 @@ public static class MapMeeting
 
     /// <summary>
     /// Stops time and runs <paramref name="block"/>; the block's choices let time run again. A block the flows do
-    /// not have leaves time running, so a missing dialogue never freezes the game. True when the block ran.
+    /// not have leaves time running, so a missing dialogue never freezes the game; it is logged once per meeting
+    /// object (<paramref name="warned"/>), as contacts repeat every physics step. True when the block ran.
     /// </summary>
-    public static bool Talk(GameSession session, Flowchart? flow, string? block)
+    public static bool Talk(GameSession session, Flowchart? flow, string? block, ref bool warned)
     {
-        if (flow is null || string.IsNullOrEmpty(block) || !flow.HasBlock(block))
+        if (flow is null || string.IsNullOrEmpty(block))
+            return false;
+        if (!flow.HasBlock(block))
         {
-            if (!string.IsNullOrEmpty(block))
+            if (!warned)
                 session.Scene.Log.Warn($"no dialogue block '{block}' to meet with");
+            warned = true;
             return false;
         }
         // Stopped first: a block that ends at once restarts time itself.

@@ -56,7 +56,7 @@ public sealed partial class WorldCity : ITriggerHandler
     }
 
     /// <summary>Runs the city's own dialogue with time stopped.</summary>
-    public void SelectTalk(Collider other) => MapMeeting.Talk(Session, flowchar, BlockName);
+    public void SelectTalk(Collider other) => MapMeeting.Talk(Session, flowchar, BlockName, ref _missingBlockLogged);
 
     /// <summary>A leader of a sect this city is at war with, and not of the city's own sect, lays siege to it.</summary>
     private bool IsBesiegedBy(GameObject leader)

@@ -18,6 +18,9 @@ public sealed class WorldField : GameBehaviour, ITriggerHandler
     /// <summary>The scene's dialogue flow "Flowchart".</summary>
     public Flowchart? flowchar;
 
+    /// <summary>A missing dialogue block of this field has been logged.</summary>
+    private bool _missingBlockLogged;
+
     /// <summary>One kind of quarry: its battle group, how many come (a range), and the items it may leave.</summary>
     public sealed record Quarry(string Group, int Fewest, int Most, int[] RewardItems);
 
@@ -60,7 +63,7 @@ public sealed class WorldField : GameBehaviour, ITriggerHandler
     /// <summary>Opens the field's dialogue with time stopped, and rolls the animals a hunt would meet.</summary>
     public void SelectTalk(Collider other)
     {
-        MapMeeting.Talk(Session, flowchar, BlockName);
+        MapMeeting.Talk(Session, flowchar, BlockName, ref _missingBlockLogged);
         BuildBattlePrefabs();
     }
 

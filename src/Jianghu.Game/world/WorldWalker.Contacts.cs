@@ -119,7 +119,7 @@ public abstract partial class WorldWalker : ITriggerHandler
         if (Kind.TellsWars && npcID is not null)
             flowchart.SetStringVariable("DuiKaiZhan", DuiKaiZhan(npcID));
         TellMore(flowchart);
-        MapMeeting.Talk(Session, flowchart, TalkBlockName);
+        MapMeeting.Talk(Session, flowchart, TalkBlockName, ref _missingBlockLogged);
     }
 
     /// <summary>Further variables a kind gives its dialogue.</summary>
@@ -154,7 +154,7 @@ public abstract partial class WorldWalker : ITriggerHandler
     protected void AmbushPlayer(CtrlPlayer player)
     {
         MapMeeting.Engage(Session, npcID);
-        MapMeeting.Talk(Session, flowchart, "攻击防守中的玩家");
+        MapMeeting.Talk(Session, flowchart, "攻击防守中的玩家", ref _missingBlockLogged);
     }
 
     /// <summary>The party stands in its destination: travellers leave, sect parties only in a city of their own sect.</summary>

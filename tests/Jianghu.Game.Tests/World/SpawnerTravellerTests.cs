@@ -123,6 +123,23 @@ public class SpawnerTravellerTests
         Assert.Single(w.Log.Lines, l => l.Message.Contains("WorldWalkPolice", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void ATemplateWithoutTheKindsTagIsNotAPartyAndIsNotSent()
+    {
+        // A figure of the same name, say, but not a party: no tag of its kind.
+        TemplateRegistry figures = TemplateRegistry.LoadText(
+            "WorldWalkPolice:\n  components:\n    ID: { Title: 捕快 }\n", "figures.yaml", JianghuGame.ComponentTypes);
+        var w = new SpawnerWorld(templates: figures);
+        w.AddCity("甲城", Sects.ShengWuSi);
+        w.AddCity("乙城", Sects.ShengWuSi);
+        int objects = w.Scene.AllObjects().Count;
+
+        Turns(w, nameof(BuildInWorld.BuildWalkPolice), 30);
+
+        Assert.Equal(objects, w.Scene.AllObjects().Count);
+        Assert.Single(w.Log.Lines, l => l.Message.Contains("'WorldWalkPolice' is tagged 'Untagged'", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData(99998, 99999)]
     [InlineData(99999, 100000)]

@@ -15,14 +15,14 @@ public sealed class SpawnerWorld
     private static readonly Lazy<TemplateRegistry> PartyTemplates = new(() =>
         TemplateRegistry.LoadText(PartyYaml(), "spawner-parties.yaml", JianghuGame.ComponentTypes));
 
-    public SpawnerWorld(int seed = 1, bool withTemplates = true)
+    public SpawnerWorld(int seed = 1, bool withTemplates = true, TemplateRegistry? templates = null)
     {
         Log = new MemoryLog();
         Scene = new Scene(new SceneServices
         {
             Seed = seed,
             Log = Log,
-            Templates = withTemplates ? PartyTemplates.Value : new TemplateRegistry(),
+            Templates = templates ?? (withTemplates ? PartyTemplates.Value : new TemplateRegistry()),
         });
         Session = new GameSession(Scene);
         Scene.GameState = Session;
