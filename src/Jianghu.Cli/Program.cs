@@ -16,7 +16,7 @@ public static class Program
         {
             return args[0] switch
             {
-                "run" => Run(CliArgs.Parse(args.Skip(1), "json", "check")),
+                "run" => Run(CliArgs.Parse(args.Skip(1), "json", "check", "save")),
                 "check" => Check(CliArgs.Parse(args.Skip(1))),
                 "bench" => WorldBenchCommand.Run(CliArgs.Parse(args.Skip(1))),
                 _ => Usage(Console.Error, 2),
@@ -31,9 +31,10 @@ public static class Program
 
     private static int Usage(TextWriter w, int code)
     {
-        w.WriteLine("usage: jianghu-sim run [--seconds N] [--seed S] [--data DIR] [--every SECONDS] [--fps F] [--json] [--check]");
+        w.WriteLine("usage: jianghu-sim run [--seconds N] [--seed S] [--data DIR] [--every SECONDS] [--fps F] [--json] [--check] [--save]");
         w.WriteLine("         prints a world report every 600 (or --every) seconds of game time, as text or JSON lines;");
-        w.WriteLine("         --check stops with status 1 at the first report that breaks the world's rules");
+        w.WriteLine("         --check stops with status 1 at the first report that breaks the world's rules;");
+        w.WriteLine("         --save writes the world to the data folder at the end, as a meeting would; the next run there restores it");
         w.WriteLine("       jianghu-sim check [--content DIR]");
         w.WriteLine("         --fps sets the frames per second of game time (60): what runs on frame time runs that much slower");
         w.WriteLine("       jianghu-sim bench [--seconds N] [--seed S] [--every SECONDS] [--fps F]");
@@ -54,6 +55,7 @@ public static class Program
         float every = a.Float("every", 600f);
         bool json = a.Has("json");
         bool check = a.Has("check");
+        bool save = a.Has("save");
         string? data = a.String("data");
         if (every <= 0f)
             throw new CliArgs.UsageException("--every needs a positive number of seconds");
@@ -79,6 +81,12 @@ public static class Program
         });
         if (broken)
             return 1;
+        if (save)
+        {
+            // The world is written at every meeting; a run where the player only looks on writes it once, here.
+            scene.Find("Root")?.GetComponent<IDSaveManager>()?.SaveWorld();
+            Console.Error.WriteLine("jianghu-sim: world saved to " + scene.Platform.PersistentDataPath);
+        }
 
         GameSession session = GameSession.Of(scene);
         string panels = string.Join(",", session.PanelManager.panels.Keys);
