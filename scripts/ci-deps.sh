@@ -4,7 +4,9 @@
 set -euo pipefail
 cd "$(dirname "$0")/.."
 
-scripts/window-deps.sh xvfb xauth
+if ! scripts/window-deps.sh xvfb xauth; then
+  echo "ci-deps: the window's packages could not be installed; the window tests will skip themselves" >&2
+fi
 if ! scripts/fetch-font.sh; then
   echo "ci-deps: the font could not be fetched; the window tests will skip themselves" >&2
 fi
