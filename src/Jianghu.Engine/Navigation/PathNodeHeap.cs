@@ -17,7 +17,7 @@ internal sealed class PathNodeHeap
     {
         if (Count == _items.Length)
             Array.Resize(ref _items, _items.Length * 2);
-        var e = new Entry(node, total, estimate);
+        var e = new Entry(node, Order(total, estimate));
         int i = Count++;
         while (i > 0)
         {
@@ -52,12 +52,14 @@ internal sealed class PathNodeHeap
         return top;
     }
 
-    private static bool Less(in Entry a, in Entry b)
-    {
-        if (a.Total != b.Total) return a.Total < b.Total;
-        if (a.Estimate != b.Estimate) return a.Estimate < b.Estimate;
-        return a.Node < b.Node;
-    }
+    /// <summary>
+    /// Total then estimate in one number: both are sums of non-negative steps, and the bits of non-negative floats
+    /// order the same way as their values, so one integer comparison stands for two float ones.
+    /// </summary>
+    private static ulong Order(float total, float estimate) =>
+        ((ulong)BitConverter.SingleToUInt32Bits(total) << 32) | BitConverter.SingleToUInt32Bits(estimate);
 
-    private readonly record struct Entry(int Node, float Total, float Estimate);
+    private static bool Less(in Entry a, in Entry b) => a.Order != b.Order ? a.Order < b.Order : a.Node < b.Node;
+
+    private readonly record struct Entry(int Node, ulong Order);
 }

@@ -47,6 +47,9 @@ public abstract class Collider : Component
     /// <summary>Registration number in the physics world: the tie-breaker that keeps every order repeatable.</summary>
     internal int PhysicsId = -1;
 
+    /// <summary>The contact handlers on this collider's object.</summary>
+    internal readonly ContactHandlerCache Handlers = new();
+
     private Rigidbody? _cachedBody;
     private int _cachedBodyStamp = -1;
 

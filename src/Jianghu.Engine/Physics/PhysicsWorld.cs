@@ -158,17 +158,25 @@ public sealed partial class PhysicsWorld
         Array.Clear(_activeBodies, n, _activeBodies.Length - n);
 
         _grid.FindPairs(_mins, _maxs, n, _cellSize);
-        foreach (long pair in _grid.Pairs)
+        // Contacts are written straight into the list's storage: with thousands a step, copying the
+        // reference-holding struct in and out shows.
+        ReadOnlySpan<long> pairs = _grid.Pairs;
+        if (_contacts.Capacity < pairs.Length)
+            _contacts.Capacity = pairs.Length;
+        CollectionsMarshal.SetCount(_contacts, pairs.Length);
+        Span<ContactPair> slots = CollectionsMarshal.AsSpan(_contacts);
+        int made = 0;
+        foreach (long pair in pairs)
         {
-            if (TryMakeContact((int)(pair >> 32), (int)pair, out ContactPair contact))
-                _contacts.Add(contact);
+            if (TryMakeContact((int)(pair >> 32), (int)pair, ref slots[made]))
+                made++;
         }
+        CollectionsMarshal.SetCount(_contacts, made);
     }
 
     /// <summary>The narrow phase for one candidate pair, with the pairing rules of the class summary.</summary>
-    private bool TryMakeContact(int i, int j, out ContactPair contact)
+    private bool TryMakeContact(int i, int j, ref ContactPair contact)
     {
-        contact = default;
         Collider a = _active[i], b = _active[j];
         Rigidbody? ba = _activeBodies[i], bb = _activeBodies[j];
         if (a.GameObject == b.GameObject || (ba is not null && ba == bb))
@@ -180,19 +188,17 @@ public sealed partial class PhysicsWorld
         ref readonly WorldShape sa = ref _shapes[i], sb = ref _shapes[j];
         if (trigger ? !NarrowPhase.Overlap(sa, sb) : !NarrowPhase.Contact(sa, sb, out normal, out _, out point))
             return false;
-        contact = new ContactPair
-        {
-            Key = ((long)a.PhysicsId << 32) | (uint)b.PhysicsId,
-            A = a,
-            B = b,
-            BodyA = ba,
-            BodyB = bb,
-            IndexA = i,
-            IndexB = j,
-            IsTrigger = trigger,
-            Point = point,
-            Normal = normal,
-        };
+        contact.Key = ((long)a.PhysicsId << 32) | (uint)b.PhysicsId;
+        contact.A = a;
+        contact.B = b;
+        contact.BodyA = ba;
+        contact.BodyB = bb;
+        contact.IndexA = i;
+        contact.IndexB = j;
+        contact.IsTrigger = trigger;
+        contact.Point = point;
+        contact.Normal = normal;
+        contact.Dropped = false;
         return true;
     }
 

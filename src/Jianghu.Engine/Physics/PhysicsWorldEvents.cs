@@ -6,8 +6,6 @@ public sealed partial class PhysicsWorld
 {
     private enum Phase { Enter, Stay, Exit }
 
-    private readonly List<Component> _handlers = new();
-
     /// <summary>Walks last step's and this step's contacts together, both sorted by key, and makes the calls.</summary>
     private void Dispatch()
     {
@@ -68,19 +66,26 @@ public sealed partial class PhysicsWorld
     {
         if (self.IsDestroyed)
             return;
-        _handlers.Clear();
-        Collect(self.GameObject, c.IsTrigger);
-        if (body is not null && !body.IsDestroyed && body.GameObject != self.GameObject)
-            Collect(body.GameObject, c.IsTrigger);
-        if (_handlers.Count == 0)
+        Component[] own = self.Handlers.For(self.GameObject, c.IsTrigger);
+        Component[] bodys = body is not null && !body.IsDestroyed && body.GameObject != self.GameObject
+            ? body.Handlers.For(body.GameObject, c.IsTrigger)
+            : [];
+        if (own.Length == 0 && bodys.Length == 0)
             return;
-        Collision? collision = c.IsTrigger ? null : new Collision(other, c.Point, isA ? c.Normal : -c.Normal);
-        // The handlers were gathered first: a call may add or remove components on these objects.
-        foreach (Component h in _handlers)
+        // Both lists were taken before the first call and never change (a component coming or going makes new
+        // ones), so calls that add or remove components on these objects do not change who hears this contact.
+        Collision? collision = null;
+        Call(own, other, c, phase, isA, ref collision);
+        Call(bodys, other, c, phase, isA, ref collision);
+    }
+
+    private static void Call(Component[] handlers, Collider other, in ContactPair c, Phase phase, bool isA, ref Collision? collision)
+    {
+        foreach (Component h in handlers)
         {
             if (!h.IsActiveAndEnabled)
                 continue;
-            if (collision is null)
+            if (c.IsTrigger)
             {
                 var t = (ITriggerHandler)h;
                 if (phase == Phase.Enter) t.OnTriggerEnter(other);
@@ -89,24 +94,13 @@ public sealed partial class PhysicsWorld
             }
             else
             {
+                // One contact seen from one side: every handler of that side gets the same instance.
+                collision ??= new Collision(other, c.Point, isA ? c.Normal : -c.Normal);
                 var k = (ICollisionHandler)h;
                 if (phase == Phase.Enter) k.OnCollisionEnter(collision);
                 else if (phase == Phase.Stay) k.OnCollisionStay(collision);
                 else k.OnCollisionExit(collision);
             }
-        }
-        _handlers.Clear();
-    }
-
-    private void Collect(GameObject go, bool trigger)
-    {
-        // By index: enumerating the read-only list would allocate on every call of every contact.
-        IReadOnlyList<Component> components = go.Components;
-        for (int i = 0; i < components.Count; i++)
-        {
-            Component comp = components[i];
-            if (!comp.IsDestroyed && (trigger ? comp is ITriggerHandler : comp is ICollisionHandler))
-                _handlers.Add(comp);
         }
     }
 }

@@ -16,6 +16,9 @@ public sealed class Rigidbody : Component
     private Vector3 _moveTarget;
     private bool _hasMoveTarget;
 
+    /// <summary>The contact handlers on the body's object, which hears its colliders' contacts too.</summary>
+    internal readonly ContactHandlerCache Handlers = new();
+
     /// <summary>World units per second.</summary>
     public Vector3 Velocity { get; set; }
 

@@ -18,6 +18,9 @@ internal sealed class UniformGrid
     public const int MaxCellsPerObject = 64;
     private const int CellLimit = 1 << 29;
 
+    // The groups a bucket's entries are sorted into, by where the cell lies in its box.
+    private const int Groups = 4, LowestBoth = 0, LowestX = 1, LowestZ = 2, Inner = 3;
+
     private struct CellRange
     {
         public int X0, X1, Z0, Z1;
@@ -29,12 +32,18 @@ internal sealed class UniformGrid
     private int _largeCount;
 
     private int[] _starts = new int[64];
-    private int[] _entryBucket = new int[64];
+    private int[] _entryKey = new int[64];
     private int[] _entryBox = new int[64];
     private int[] _entries = new int[64];
+    private int[] _entryX = new int[64];
+    private int[] _entryZ = new int[64];
+    private int[] _cellX = new int[64];
+    private int[] _cellZ = new int[64];
     private int _width, _depth, _originX, _originZ;
 
     private long[] _pairs = new long[64];
+    private long[] _sorted = new long[64];
+    private int[] _groupEnds = new int[16];
 
     /// <summary>Candidate pairs found by the last <see cref="FindPairs"/>, as (lower index &lt;&lt; 32) | higher index.</summary>
     public int PairCount { get; private set; }
@@ -52,7 +61,44 @@ internal sealed class UniformGrid
             PairWithinCells(mins, maxs);
         }
         PairLarge(mins, maxs, count);
-        _pairs.AsSpan(0, PairCount).Sort();
+        SortPairs(count);
+    }
+
+    /// <summary>
+    /// Sorts the pairs by their lower box (a counting sort over box indices), then each box's few partners: far
+    /// cheaper than one general sort of thousands of keys, with the same result.
+    /// </summary>
+    private void SortPairs(int count)
+    {
+        int n = PairCount;
+        if (n < 2)
+            return;
+        if (_groupEnds.Length < count + 1)
+            _groupEnds = new int[Math.Max(count + 1, _groupEnds.Length * 2)];
+        if (_sorted.Length < n)
+            _sorted = new long[_pairs.Length];
+        long[] pairs = _pairs, sorted = _sorted;
+        int[] ends = _groupEnds;
+        Array.Clear(ends, 0, count + 1);
+        for (int k = 0; k < n; k++)
+            ends[(int)(pairs[k] >> 32) + 1]++;
+        for (int i = 0; i < count; i++)
+            ends[i + 1] += ends[i];
+        // ends[i] starts as the start of box i's group and, once its pairs are placed, is the start of the next.
+        for (int k = 0; k < n; k++)
+        {
+            long pair = pairs[k];
+            sorted[ends[(int)(pair >> 32)]++] = pair;
+        }
+        int start = 0;
+        for (int i = 0; i < count; i++)
+        {
+            int end = ends[i];
+            if (end - start > 1)
+                sorted.AsSpan(start, end - start).Sort();
+            start = end;
+        }
+        (_pairs, _sorted) = (sorted, pairs);
     }
 
     /// <summary>Each box's cell range; picks the table's size and origin. Returns the number of (box, cell) entries.</summary>
@@ -115,28 +161,35 @@ internal sealed class UniformGrid
         return c >= CellLimit ? CellLimit : c <= -CellLimit ? -CellLimit : float.IsNaN(c) ? 0 : (int)c;
     }
 
-    private int Bucket(int x, int z) => Wrap(x - _originX, _width) * _depth + Wrap(z - _originZ, _depth);
-
     /// <summary>An offset from the origin cell onto the table; divides only when the table wraps.</summary>
     private static int Wrap(int offset, int size) => offset < size ? offset : offset % size;
 
-    /// <summary>Counting sort of (box, cell) entries by bucket; within a bucket boxes stay in index order.</summary>
+    /// <summary>
+    /// Counting sort of (box, cell) entries by bucket and, within a bucket, by how the cell sits in its box: first
+    /// the box's lowest cell in both x and z, then its lowest in x only, then in z only, then neither. Within each
+    /// group boxes stay in index order.
+    /// </summary>
     private void Fill(int count, int entries)
     {
-        int buckets = _width * _depth;
-        if (_starts.Length < buckets + 1)
-            _starts = new int[Math.Max(buckets + 1, _starts.Length * 2)];
+        int keys = _width * _depth * Groups;
+        if (_starts.Length < keys + 1)
+            _starts = new int[Math.Max(keys + 1, _starts.Length * 2)];
         if (_entries.Length < entries)
         {
             int n = Math.Max(entries, _entries.Length * 2);
             _entries = new int[n];
-            _entryBucket = new int[n];
+            _entryKey = new int[n];
             _entryBox = new int[n];
+            _entryX = new int[n];
+            _entryZ = new int[n];
+            _cellX = new int[n];
+            _cellZ = new int[n];
         }
-        int[] starts = _starts, entryBucket = _entryBucket, entryBox = _entryBox, list = _entries;
+        int[] starts = _starts, entryKey = _entryKey, entryBox = _entryBox, list = _entries;
+        int[] entryX = _entryX, entryZ = _entryZ, cellX = _cellX, cellZ = _cellZ;
         CellRange[] ranges = _ranges;
         int width = _width, depth = _depth;
-        Array.Clear(starts, 0, buckets + 1);
+        Array.Clear(starts, 0, keys + 1);
         int e = 0;
         for (int i = 0; i < count; i++)
         {
@@ -149,51 +202,68 @@ internal sealed class UniformGrid
             {
                 for (int dz = 0, bz = bz0; dz < nz; dz++, bz = bz + 1 == depth ? 0 : bz + 1)
                 {
-                    int b = bx * depth + bz;
-                    starts[b]++;
-                    entryBucket[e] = b;
+                    int group = dx == 0 ? (dz == 0 ? LowestBoth : LowestX) : (dz == 0 ? LowestZ : Inner);
+                    int key = (bx * depth + bz) * Groups + group;
+                    starts[key]++;
+                    entryKey[e] = key;
+                    entryX[e] = r.X0 + dx;
+                    entryZ[e] = r.Z0 + dz;
                     entryBox[e++] = i;
                 }
             }
         }
-        // Running totals make starts[b] the end of bucket b; placing entries from the last one down then walks
-        // each end back to its bucket's start and leaves every bucket in ascending box order.
+        // Running totals make starts[k] the end of group k; placing entries from the last one down then walks
+        // each end back to its group's start and leaves every group in ascending box order.
         int running = 0;
-        for (int b = 0; b < buckets; b++)
+        for (int k = 0; k < keys; k++)
         {
-            running += starts[b];
-            starts[b] = running;
+            running += starts[k];
+            starts[k] = running;
         }
-        starts[buckets] = running;
+        starts[keys] = running;
         for (int k = entries - 1; k >= 0; k--)
-            list[--starts[entryBucket[k]]] = entryBox[k];
+        {
+            int slot = --starts[entryKey[k]];
+            list[slot] = entryBox[k];
+            cellX[slot] = entryX[k];
+            cellZ[slot] = entryZ[k];
+        }
     }
 
+    /// <summary>
+    /// Two overlapping boxes are reported from the one cell at the lower corner of their overlap, where each of x and
+    /// z is the lowest of one box or the other. So a box's lowest cell (in both) meets every group; a lowest-in-x
+    /// cell meets lowest-in-z cells; the other meetings are never that corner and are skipped without a look.
+    /// </summary>
     private void PairWithinCells(Vector3[] mins, Vector3[] maxs)
     {
         int[] starts = _starts, list = _entries;
-        CellRange[] ranges = _ranges;
         int buckets = _width * _depth;
         for (int b = 0; b < buckets; b++)
         {
-            int end = starts[b + 1];
-            for (int p = starts[b]; p < end - 1; p++)
-            {
-                int i = list[p];
-                Vector3 minI = mins[i], maxI = maxs[i];
+            int k = b * Groups;
+            int both = starts[k], xOnly = starts[k + 1], zOnly = starts[k + 2], end = starts[k + Groups];
+            for (int p = both; p < xOnly; p++)
                 for (int q = p + 1; q < end; q++)
-                {
-                    int j = list[q];
-                    Vector3 minJ = mins[j], maxJ = maxs[j];
-                    if (minI.X > maxJ.X || minJ.X > maxI.X || minI.Z > maxJ.Z || minJ.Z > maxI.Z
-                        || minI.Y > maxJ.Y || minJ.Y > maxI.Y)
-                        continue;
-                    // Only from the bucket of the overlap's lower corner, so pairs sharing cells are not repeated.
-                    if (Bucket(Math.Max(ranges[i].X0, ranges[j].X0), Math.Max(ranges[i].Z0, ranges[j].Z0)) == b)
-                        AddPair(i, j);
-                }
-            }
+                    TryPair(p, q, mins, maxs);
+            int inner = starts[k + 3];
+            for (int p = xOnly; p < zOnly; p++)
+                for (int q = zOnly; q < inner; q++)
+                    TryPair(p, q, mins, maxs);
         }
+    }
+
+    private void TryPair(int p, int q, Vector3[] mins, Vector3[] maxs)
+    {
+        // A wrapped table can put two different cells in one bucket; the corner rule holds within one cell.
+        if (_cellX[p] != _cellX[q] || _cellZ[p] != _cellZ[q])
+            return;
+        int i = _entries[p], j = _entries[q];
+        Vector3 minI = mins[i], maxI = maxs[i], minJ = mins[j], maxJ = maxs[j];
+        if (minI.X > maxJ.X || minJ.X > maxI.X || minI.Z > maxJ.Z || minJ.Z > maxI.Z
+            || minI.Y > maxJ.Y || minJ.Y > maxI.Y)
+            return;
+        AddPair(i, j);
     }
 
     private void PairLarge(Vector3[] mins, Vector3[] maxs, int count)

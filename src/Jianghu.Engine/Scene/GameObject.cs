@@ -40,6 +40,9 @@ public sealed class GameObject : EngineObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    /// <summary>Changes whenever a component is added or removed, so lists drawn from the components can be kept.</summary>
+    internal int ComponentsVersion;
+
     public bool ActiveSelf => _activeSelf;
 
     public bool ActiveInHierarchy
@@ -74,6 +77,7 @@ public sealed class GameObject : EngineObject
             throw new InvalidOperationException($"{c.GetType().Name} already belongs to {c.GameObject.Name}");
         c.GameObject = this;
         _components.Add(c);
+        ComponentsVersion++;
         Scene.Register(c);
         return c;
     }
@@ -140,7 +144,11 @@ public sealed class GameObject : EngineObject
 
     public bool CompareTag(string tag) => Tag == tag;
 
-    internal void RemoveComponentInternal(Component c) => _components.Remove(c);
+    internal void RemoveComponentInternal(Component c)
+    {
+        _components.Remove(c);
+        ComponentsVersion++;
+    }
 
     public override string ToString() => Name;
 }

@@ -50,9 +50,8 @@ public sealed class SearchArea : GameBehaviour, IUpdate, ITriggerHandler
     /// <summary>Whether <paramref name="party"/>, by its tag and stance, takes note of <paramref name="other"/>.</summary>
     private bool Notes(GameObject party, GameObject other)
     {
+        // Every party's volume asks this of everything it covers, every step: the cheap tag tests come first.
         string tag = other.Tag;
-        ID? self = party.GetComponent<ID>();
-        bool hostileToPlayer = self is not null && Sects.IsHostile(self.YouHaoZhi_DuiWanJia);
         switch (party.Tag)
         {
             case "WorldWalkRobber":
@@ -62,19 +61,22 @@ public sealed class SearchArea : GameBehaviour, IUpdate, ITriggerHandler
                 if (tag == "WorldWalkRobber")
                     return true;
                 if (tag == "WorldPlayer")
-                    return hostileToPlayer && PlayerIsFree();
-                if (tag is "WorldWalkDiZi" or "WorldWalkLeader" && self is not null)
+                    return HostileToPlayer(party) && PlayerIsFree();
+                if (tag is "WorldWalkDiZi" or "WorldWalkLeader" && party.GetComponent<ID>() is { } self)
                 {
                     string? sect = other.GetComponent<ID>()?.ZongMen;
                     return Sects.Get(sect) is not null && Sects.IsHostile(Sects.FriendlinessToward(self, sect));
                 }
                 return false;
             case "WorldWalkPolice":
-                return tag == "WorldWalkRobber" || (tag == "WorldPlayer" && hostileToPlayer && PlayerIsFree());
+                return tag == "WorldWalkRobber" || (tag == "WorldPlayer" && HostileToPlayer(party) && PlayerIsFree());
             default:
                 return false;
         }
     }
+
+    private static bool HostileToPlayer(GameObject party) =>
+        party.GetComponent<ID>() is { } self && Sects.IsHostile(self.YouHaoZhi_DuiWanJia);
 
     /// <summary>The player is neither protected nor held captive.</summary>
     private bool PlayerIsFree() => Session.CtrlPlayer.ProtectTime <= 0f && Session.CtrlPlayer.BeCatchTime <= 0f;
