@@ -22,7 +22,7 @@ public class ArtCatalogTests
     [Fact]
     public void ItemsDifferByNumberAndRepeatExactly()
     {
-        ArtSpec a = ArtCatalog.Describe("Image/Item/Item1"), b = ArtCatalog.Describe("Image/Item/Item2");
+        ArtRecipe a = ArtCatalog.Describe("Image/Item/Item1"), b = ArtCatalog.Describe("Image/Item/Item2");
         Assert.NotEqual((a.Glyph, a.Color), (b.Glyph, b.Color));
         Assert.Equal(a, ArtCatalog.Describe("Image/Item/Item1"));
         Assert.Single(a.Glyph);

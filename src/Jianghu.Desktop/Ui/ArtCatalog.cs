@@ -28,17 +28,17 @@ internal static class ArtCatalog
     public static bool Scales(ArtStyle style) => style is ArtStyle.Compass or ArtStyle.Needle or ArtStyle.Marker;
 
     /// <summary>The side to paint a scaling picture at for <paramref name="shownPixels"/> on the screen.</summary>
-    public static int PaintSize(ArtSpec spec, float shownPixels)
+    public static int PaintSize(ArtRecipe recipe, float shownPixels)
     {
-        if (!Scales(spec.Style))
-            return spec.Size;
+        if (!Scales(recipe.Style))
+            return recipe.Size;
         int size = 64;
-        while (size < shownPixels && size < spec.Size)
+        while (size < shownPixels && size < recipe.Size)
             size *= 2;
-        return Math.Min(size, spec.Size);
+        return Math.Min(size, recipe.Size);
     }
 
-    public static ArtSpec Describe(string name)
+    public static ArtRecipe Describe(string name)
     {
         string lower = name.ToLowerInvariant();
         string leaf = name[(name.LastIndexOf('/') + 1)..];
@@ -47,26 +47,26 @@ internal static class ArtCatalog
 
         // A dial's hand is named after its dial ("LuoPanMask" over "LuoPan"), so it is told apart first.
         if (Has(lower, "luopanmask", "needle", "zhizhen", "pointer"))
-            return new ArtSpec(ArtStyle.Needle, new EColor(0.75f, 0.2f, 0.15f), "", 512);
+            return new ArtRecipe(ArtStyle.Needle, new EColor(0.75f, 0.2f, 0.15f), "", 512);
         if (Has(lower, "marker"))
-            return new ArtSpec(ArtStyle.Marker, new EColor(0.8f, 0.15f, 0.12f), "", 64);
+            return new ArtRecipe(ArtStyle.Marker, new EColor(0.8f, 0.15f, 0.12f), "", 64);
         if (Has(lower, "compass", "luopan", "zhinan", "fangxiang"))
-            return new ArtSpec(ArtStyle.Compass, new EColor(0.78f, 0.62f, 0.3f), "北", 512);
+            return new ArtRecipe(ArtStyle.Compass, new EColor(0.78f, 0.62f, 0.3f), "北", 512);
         if (Has(lower, "knob", "handle", "dot", "circle", "round"))
-            return new ArtSpec(ArtStyle.Badge, EColor.White, "", 64);
+            return new ArtRecipe(ArtStyle.Badge, EColor.White, "", 64);
         if (Has(lower, "mountain", "landscape", "shanshui", "scenery", "ink"))
-            return new ArtSpec(ArtStyle.Landscape, EColor.White, "", 512);
+            return new ArtRecipe(ArtStyle.Landscape, EColor.White, "", 512);
         if (Has(lower, "map", "ditu"))
-            return new ArtSpec(ArtStyle.Map, new EColor(0.86f, 0.78f, 0.6f), "", 512);
+            return new ArtRecipe(ArtStyle.Map, new EColor(0.86f, 0.78f, 0.6f), "", 512);
         if (Has(lower, "bg", "back", "panel", "kuang", "frame", "window", "btn", "button", "anniu", "bar", "tiao"))
-            return new ArtSpec(ArtStyle.Panel, EColor.White, "", Primitives.RoundSize);
+            return new ArtRecipe(ArtStyle.Panel, EColor.White, "", Primitives.RoundSize);
         if (lower.Contains("/item/") || lower.StartsWith("item", StringComparison.Ordinal))
-            return new ArtSpec(ArtStyle.Tile, ItemColors[pick % ItemColors.Length], Glyph(leaf, ItemGlyphs, pick), 96);
+            return new ArtRecipe(ArtStyle.Tile, ItemColors[pick % ItemColors.Length], Glyph(leaf, ItemGlyphs, pick), 96);
         if (Has(lower, "jineng", "skill", "wugong"))
-            return new ArtSpec(ArtStyle.Badge, SkillColors[pick % SkillColors.Length], Glyph(leaf, SkillGlyphs, pick), 96);
+            return new ArtRecipe(ArtStyle.Badge, SkillColors[pick % SkillColors.Length], Glyph(leaf, SkillGlyphs, pick), 96);
         if (Has(lower, "head", "touxiang", "face", "portrait"))
-            return new ArtSpec(ArtStyle.Badge, new EColor(0.45f, 0.36f, 0.3f), Glyph(leaf, "侠", 0), 96);
-        return new ArtSpec(ArtStyle.Tile, ItemColors[pick % ItemColors.Length], Glyph(leaf, AnyGlyphs, pick), 96);
+            return new ArtRecipe(ArtStyle.Badge, new EColor(0.45f, 0.36f, 0.3f), Glyph(leaf, "侠", 0), 96);
+        return new ArtRecipe(ArtStyle.Tile, ItemColors[pick % ItemColors.Length], Glyph(leaf, AnyGlyphs, pick), 96);
     }
 
     private static bool Has(string text, params string[] words) => words.Any(w => text.Contains(w, StringComparison.Ordinal));

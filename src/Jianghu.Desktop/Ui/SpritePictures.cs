@@ -9,7 +9,7 @@ internal sealed class SpritePictures
     private readonly TextureAtlas _atlas;
     private readonly Primitives _prims;
     private readonly FontBook _fonts;
-    private readonly Dictionary<string, ArtSpec> _specs = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, ArtRecipe> _recipes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture2D> _computed = new(StringComparer.Ordinal);
 
     public SpritePictures(TextureAtlas atlas, Primitives prims, FontBook fonts)
@@ -19,10 +19,10 @@ internal sealed class SpritePictures
         _fonts = fonts;
     }
 
-    public ArtSpec Spec(string name)
+    public ArtRecipe Recipe(string name)
     {
-        if (!_specs.TryGetValue(name, out ArtSpec? s))
-            _specs[name] = s = ArtCatalog.Describe(name);
+        if (!_recipes.TryGetValue(name, out ArtRecipe? s))
+            _recipes[name] = s = ArtCatalog.Describe(name);
         return s;
     }
 
@@ -31,33 +31,33 @@ internal sealed class SpritePictures
     /// <summary>The picture for a name, painted for <paramref name="shownPixels"/> on the screen when its style scales.</summary>
     public AtlasEntry? Get(string name, float shownPixels)
     {
-        ArtSpec spec = Spec(name);
-        int size = ArtCatalog.PaintSize(spec, shownPixels);
-        string key = size == spec.Size ? "S|" + name : $"S|{name}|{size}";
+        ArtRecipe recipe = Recipe(name);
+        int size = ArtCatalog.PaintSize(recipe, shownPixels);
+        string key = size == recipe.Size ? "S|" + name : $"S|{name}|{size}";
         if (_atlas.TryGet(key, out AtlasEntry e))
             return e;
-        int h = spec.Style == ArtStyle.Landscape ? size / 2 : size;
-        return _atlas.Get(key, size, h, (batch, r) => Paint(batch, r, spec, name));
+        int h = recipe.Style == ArtStyle.Landscape ? size / 2 : size;
+        return _atlas.Get(key, size, h, (batch, r) => Paint(batch, r, recipe, name));
     }
 
-    private void Paint(SpriteBatch b, XRectangle r, ArtSpec spec, string name)
+    private void Paint(SpriteBatch b, XRectangle r, ArtRecipe recipe, string name)
     {
-        XColor main = FontBook.ToXna(spec.Color);
-        XColor dark = Shade(spec.Color, 0.45f);
-        XColor light = Shade(spec.Color, 1.35f);
-        switch (spec.Style)
+        XColor main = FontBook.ToXna(recipe.Color);
+        XColor dark = Shade(recipe.Color, 0.45f);
+        XColor light = Shade(recipe.Color, 1.35f);
+        switch (recipe.Style)
         {
             case ArtStyle.Tile:
                 Rounded(b, r, dark);
                 Rounded(b, Inset(r, 4), main);
                 Rounded(b, new XRectangle(r.X + 8, r.Y + 8, r.Width - 16, r.Height / 3), light * 0.35f);
-                Glyph(b, spec.Glyph, r, r.Height * 0.6f);
+                Glyph(b, recipe.Glyph, r, r.Height * 0.6f);
                 break;
             case ArtStyle.Badge:
                 b.Draw(_prims.Disc, r, dark);
                 b.Draw(_prims.Disc, Inset(r, 5), main);
                 b.Draw(_prims.Ring, Inset(r, 2), new XColor(222, 190, 110));
-                Glyph(b, spec.Glyph, r, r.Height * 0.55f);
+                Glyph(b, recipe.Glyph, r, r.Height * 0.55f);
                 break;
             case ArtStyle.Panel:
                 b.Draw(Computed("frame", r.Width, r.Height, (x, y) => PixelArt.Frame(x, y, r.Width)), r, XColor.White);
@@ -66,10 +66,10 @@ internal sealed class SpritePictures
                 b.Draw(Computed(name, r.Width, r.Height, PixelArt.Mountains(r.Width, r.Height, ArtCatalog.StableHash(name))), r, XColor.White);
                 break;
             case ArtStyle.Map:
-                PaintMap(b, r, spec, name);
+                PaintMap(b, r, recipe, name);
                 break;
             case ArtStyle.Compass:
-                PaintDial(b, r, spec);
+                PaintDial(b, r, recipe);
                 break;
             case ArtStyle.Needle:
                 b.Draw(Computed("needle", r.Width, r.Height, (x, y) => CompassArt.Needle(x, y, r.Width)), r, XColor.White);
@@ -89,10 +89,10 @@ internal sealed class SpritePictures
         return t;
     }
 
-    private void PaintMap(SpriteBatch b, XRectangle r, ArtSpec spec, string name)
+    private void PaintMap(SpriteBatch b, XRectangle r, ArtRecipe recipe, string name)
     {
-        Rounded(b, r, Shade(spec.Color, 0.55f));
-        Rounded(b, Inset(r, 6), FontBook.ToXna(spec.Color));
+        Rounded(b, r, Shade(recipe.Color, 0.55f));
+        Rounded(b, Inset(r, 6), FontBook.ToXna(recipe.Color));
         var grid = new XColor(120, 100, 70) * 0.35f;
         for (int i = 1; i < 8; i++)
         {
@@ -119,9 +119,9 @@ internal sealed class SpritePictures
     /// A dial of dark wood in a gold rim: the twelve double-hours on the outer ring with ticks between them, the
     /// four directions inside. It has no hand: the dial's hand is a picture of its own, turned by the game.
     /// </summary>
-    private void PaintDial(SpriteBatch b, XRectangle r, ArtSpec spec)
+    private void PaintDial(SpriteBatch b, XRectangle r, ArtRecipe recipe)
     {
-        XColor gold = FontBook.ToXna(spec.Color);
+        XColor gold = FontBook.ToXna(recipe.Color);
         var wood = new XColor(46, 34, 26);
         float side = r.Width;
         var center = new XVector2(r.X + side / 2f, r.Y + side / 2f);

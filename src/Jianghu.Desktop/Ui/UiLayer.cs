@@ -77,7 +77,7 @@ internal sealed class UiLayer
         {
             page = e.Page;
             src = e.Bounds;
-            if (_pictures.Spec(name).Style == ArtStyle.Panel)
+            if (_pictures.Recipe(name).Style == ArtStyle.Panel)
                 kind = QuadKind.Sliced;
         }
         else
