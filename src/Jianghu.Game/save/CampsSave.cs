@@ -1,7 +1,7 @@
 namespace Jianghu.Game;
 
 /// <summary>The sect camps' relations, one entry per camp in the camps' fixed order.</summary>
-public sealed class CampsSave
+public sealed class CampsSave : IStanceLists
 {
     public List<int> YouHaoZhi_DuiPlayer = new();
     public List<int> YouHaoZhi_DuiShengWuSi = new();
@@ -9,4 +9,11 @@ public sealed class CampsSave
     public List<int> YouHaoZhi_DuiLinYuePai = new();
     public List<int> YouHaoZhi_DuiBaRenMen = new();
     public List<int> YouHaoZhi_DuiYuDianWei = new();
+
+    List<int> IStanceLists.TowardPlayer => YouHaoZhi_DuiPlayer;
+    List<int> IStanceLists.TowardShengWuSi => YouHaoZhi_DuiShengWuSi;
+    List<int> IStanceLists.TowardTaiChuJiao => YouHaoZhi_DuiTaiChuJiao;
+    List<int> IStanceLists.TowardLinYuePai => YouHaoZhi_DuiLinYuePai;
+    List<int> IStanceLists.TowardBaRenMen => YouHaoZhi_DuiBaRenMen;
+    List<int> IStanceLists.TowardYuDianWei => YouHaoZhi_DuiYuDianWei;
 }

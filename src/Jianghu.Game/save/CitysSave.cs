@@ -1,7 +1,7 @@
 namespace Jianghu.Game;
 
 /// <summary>All cities, as parallel lists in the cities' fixed order.</summary>
-public sealed class CitysSave
+public sealed class CitysSave : IStanceLists
 {
     public List<string?> CityMaster = new();
     public List<int> CityLevel = new();
@@ -18,4 +18,11 @@ public sealed class CitysSave
     public List<int> YouHaoZhi_DuiBaRenMen = new();
     public List<int> YouHaoZhi_DuiYuDianWei = new();
     public List<CitysSaveSonList?> sonList = new();
+
+    List<int> IStanceLists.TowardPlayer => YouHaoZhi_DuiPlayer;
+    List<int> IStanceLists.TowardShengWuSi => YouHaoZhi_DuiShengWuSi;
+    List<int> IStanceLists.TowardTaiChuJiao => YouHaoZhi_DuiTaiChuJiao;
+    List<int> IStanceLists.TowardLinYuePai => YouHaoZhi_DuiLinYuePai;
+    List<int> IStanceLists.TowardBaRenMen => YouHaoZhi_DuiBaRenMen;
+    List<int> IStanceLists.TowardYuDianWei => YouHaoZhi_DuiYuDianWei;
 }

@@ -16,13 +16,7 @@ public sealed partial class IDSaveManager
         var save = new CampsSave();
         foreach (GameObject camp in Camps)
         {
-            ID? id = camp.GetComponent<ID>();
-            save.YouHaoZhi_DuiPlayer.Add(id?.YouHaoZhi_DuiWanJia ?? 0);
-            save.YouHaoZhi_DuiShengWuSi.Add(id?.YouHaoZhi_DuiShengWuSi ?? 0);
-            save.YouHaoZhi_DuiTaiChuJiao.Add(id?.YouHaoZhi_DuiTaiChuJiao ?? 0);
-            save.YouHaoZhi_DuiLinYuePai.Add(id?.YouHaoZhi_DuiLinYuePai ?? 0);
-            save.YouHaoZhi_DuiBaRenMen.Add(id?.YouHaoZhi_DuiBaRenMen ?? 0);
-            save.YouHaoZhi_DuiYuDianWei.Add(id?.YouHaoZhi_DuiYuDianWei ?? 0);
+            StanceLists.Append(save, camp.GetComponent<ID>());
         }
         return save;
     }
@@ -36,23 +30,11 @@ public sealed partial class IDSaveManager
     public void SetCamps(CampsSave save)
     {
         Camps = InTreeOrder("Camp");
-        int entries = new[]
-        {
-            save.YouHaoZhi_DuiPlayer.Count, save.YouHaoZhi_DuiShengWuSi.Count, save.YouHaoZhi_DuiTaiChuJiao.Count,
-            save.YouHaoZhi_DuiLinYuePai.Count, save.YouHaoZhi_DuiBaRenMen.Count, save.YouHaoZhi_DuiYuDianWei.Count,
-        }.Min();
+        int entries = StanceLists.Entries(save);
         int n = Math.Min(entries, Camps.Length);
         for (int i = 0; i < n; i++)
-        {
-            if (Camps[i].GetComponent<ID>() is not { } id)
-                continue;
-            id.YouHaoZhi_DuiWanJia = save.YouHaoZhi_DuiPlayer[i];
-            id.YouHaoZhi_DuiShengWuSi = save.YouHaoZhi_DuiShengWuSi[i];
-            id.YouHaoZhi_DuiTaiChuJiao = save.YouHaoZhi_DuiTaiChuJiao[i];
-            id.YouHaoZhi_DuiLinYuePai = save.YouHaoZhi_DuiLinYuePai[i];
-            id.YouHaoZhi_DuiBaRenMen = save.YouHaoZhi_DuiBaRenMen[i];
-            id.YouHaoZhi_DuiYuDianWei = save.YouHaoZhi_DuiYuDianWei[i];
-        }
+            if (Camps[i].GetComponent<ID>() is { } id)
+                StanceLists.Apply(save, i, id);
         if (entries < Camps.Length)
             SaveStore.KeepAside(Scene, PathOf(CampsFileSuffix), $"{entries} entries for {Camps.Length} camps");
     }
@@ -70,12 +52,7 @@ public sealed partial class IDSaveManager
             save.CityLevel.Add(id.CityLevel);
             save.ZongMen.Add(id.ZongMen);
             save.Title.Add(id.Title);
-            save.YouHaoZhi_DuiPlayer.Add(id.YouHaoZhi_DuiWanJia);
-            save.YouHaoZhi_DuiShengWuSi.Add(id.YouHaoZhi_DuiShengWuSi);
-            save.YouHaoZhi_DuiTaiChuJiao.Add(id.YouHaoZhi_DuiTaiChuJiao);
-            save.YouHaoZhi_DuiLinYuePai.Add(id.YouHaoZhi_DuiLinYuePai);
-            save.YouHaoZhi_DuiBaRenMen.Add(id.YouHaoZhi_DuiBaRenMen);
-            save.YouHaoZhi_DuiYuDianWei.Add(id.YouHaoZhi_DuiYuDianWei);
+            StanceLists.Append(save, id);
             save.sonList.Add(CitySon(id));
         }
         return save;
@@ -93,9 +70,7 @@ public sealed partial class IDSaveManager
         int entries = new[]
         {
             save.CityMaster.Count, save.CityLevel.Count, save.ZongMen.Count, save.Title.Count,
-            save.YouHaoZhi_DuiPlayer.Count, save.YouHaoZhi_DuiShengWuSi.Count, save.YouHaoZhi_DuiTaiChuJiao.Count,
-            save.YouHaoZhi_DuiLinYuePai.Count, save.YouHaoZhi_DuiBaRenMen.Count, save.YouHaoZhi_DuiYuDianWei.Count,
-            save.sonList.Count,
+            StanceLists.Entries(save), save.sonList.Count,
         }.Min();
         int n = Math.Min(entries, Citys.Length);
         bool whole = entries >= Citys.Length;
@@ -106,12 +81,7 @@ public sealed partial class IDSaveManager
             id.CityLevel = save.CityLevel[i];
             id.ZongMen = save.ZongMen[i];
             id.Title = save.Title[i];
-            id.YouHaoZhi_DuiWanJia = save.YouHaoZhi_DuiPlayer[i];
-            id.YouHaoZhi_DuiShengWuSi = save.YouHaoZhi_DuiShengWuSi[i];
-            id.YouHaoZhi_DuiTaiChuJiao = save.YouHaoZhi_DuiTaiChuJiao[i];
-            id.YouHaoZhi_DuiLinYuePai = save.YouHaoZhi_DuiLinYuePai[i];
-            id.YouHaoZhi_DuiBaRenMen = save.YouHaoZhi_DuiBaRenMen[i];
-            id.YouHaoZhi_DuiYuDianWei = save.YouHaoZhi_DuiYuDianWei[i];
+            StanceLists.Apply(save, i, id);
             whole &= GiveTroops(id, save.sonList[i]);
         }
         if (!whole)

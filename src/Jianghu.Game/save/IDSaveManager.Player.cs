@@ -40,12 +40,7 @@ public sealed partial class IDSaveManager
             save.Mp = id.mp;
             save.ZhenFaNum = id.ZhenFaNum;
             save.MaxShangZhenNum = id.MaxShangZhenNum;
-            save.YouHaoZhi_DuiPlayer.Add(id.YouHaoZhi_DuiWanJia);
-            save.YouHaoZhi_DuiShengWuSi.Add(id.YouHaoZhi_DuiShengWuSi);
-            save.YouHaoZhi_DuiTaiChuJiao.Add(id.YouHaoZhi_DuiTaiChuJiao);
-            save.YouHaoZhi_DuiLinYuePai.Add(id.YouHaoZhi_DuiLinYuePai);
-            save.YouHaoZhi_DuiBaRenMen.Add(id.YouHaoZhi_DuiBaRenMen);
-            save.YouHaoZhi_DuiYuDianWei.Add(id.YouHaoZhi_DuiYuDianWei);
+            StanceLists.Append(save, id);
             save.sonList.Add(PartySon(id));
         }
         return save;
@@ -93,12 +88,7 @@ public sealed partial class IDSaveManager
             id.mp = save.Mp;
             id.ZhenFaNum = save.ZhenFaNum;
             id.MaxShangZhenNum = save.MaxShangZhenNum;
-            id.YouHaoZhi_DuiWanJia = At(save.YouHaoZhi_DuiPlayer, 0, 0);
-            id.YouHaoZhi_DuiShengWuSi = At(save.YouHaoZhi_DuiShengWuSi, 0, 0);
-            id.YouHaoZhi_DuiTaiChuJiao = At(save.YouHaoZhi_DuiTaiChuJiao, 0, 0);
-            id.YouHaoZhi_DuiLinYuePai = At(save.YouHaoZhi_DuiLinYuePai, 0, 0);
-            id.YouHaoZhi_DuiBaRenMen = At(save.YouHaoZhi_DuiBaRenMen, 0, 0);
-            id.YouHaoZhi_DuiYuDianWei = At(save.YouHaoZhi_DuiYuDianWei, 0, 0);
+            StanceLists.Apply(save, 0, id);
             if (save.sonList.Count > 0)
                 GiveTroops(id, save.sonList[0]);
         }

@@ -33,15 +33,7 @@ public sealed partial class IDSaveManager
             save.GoWhere.Add(id.GoWhere ?? walker?.GoWhere);
             save.TeamSize.Add(id.TeamSize);
             if (kind.Friendliness != SavedFriendliness.None)
-                save.YouHaoZhi_DuiPlayer.Add(id.YouHaoZhi_DuiWanJia);
-            if (kind.Friendliness == SavedFriendliness.All)
-            {
-                save.YouHaoZhi_DuiShengWuSi.Add(id.YouHaoZhi_DuiShengWuSi);
-                save.YouHaoZhi_DuiTaiChuJiao.Add(id.YouHaoZhi_DuiTaiChuJiao);
-                save.YouHaoZhi_DuiLinYuePai.Add(id.YouHaoZhi_DuiLinYuePai);
-                save.YouHaoZhi_DuiBaRenMen.Add(id.YouHaoZhi_DuiBaRenMen);
-                save.YouHaoZhi_DuiYuDianWei.Add(id.YouHaoZhi_DuiYuDianWei);
-            }
+                StanceLists.Append(save, id, sects: kind.Friendliness == SavedFriendliness.All);
             save.sonList.Add(PartySon(id));
             if (kind.SavesTemplateName)
                 save.whichWalkPrefab.Add(TemplateNameOf(go));
@@ -121,15 +113,7 @@ public sealed partial class IDSaveManager
 
             id.TeamSize = save.TeamSize[i];
             if (kind.Friendliness != SavedFriendliness.None)
-                id.YouHaoZhi_DuiWanJia = save.YouHaoZhi_DuiPlayer[i];
-            if (kind.Friendliness == SavedFriendliness.All)
-            {
-                id.YouHaoZhi_DuiShengWuSi = save.YouHaoZhi_DuiShengWuSi[i];
-                id.YouHaoZhi_DuiTaiChuJiao = save.YouHaoZhi_DuiTaiChuJiao[i];
-                id.YouHaoZhi_DuiLinYuePai = save.YouHaoZhi_DuiLinYuePai[i];
-                id.YouHaoZhi_DuiBaRenMen = save.YouHaoZhi_DuiBaRenMen[i];
-                id.YouHaoZhi_DuiYuDianWei = save.YouHaoZhi_DuiYuDianWei[i];
-            }
+                StanceLists.Apply(save, i, id, sects: kind.Friendliness == SavedFriendliness.All);
             if (!GiveTroops(id, save.sonList[i]))
                 mended = true;
             list.Add(party);

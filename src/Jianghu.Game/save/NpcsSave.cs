@@ -4,7 +4,7 @@ namespace Jianghu.Game;
 /// The parties of one kind (or the player), as parallel lists: entry i of every list belongs to the same party.
 /// Each kind fills only some of the lists; the others are written empty.
 /// </summary>
-public sealed class NpcsSave
+public sealed class NpcsSave : IStanceLists
 {
     /// <summary>The world's identity counter at saving.</summary>
     public int TheBiggestIDnum;
@@ -47,4 +47,11 @@ public sealed class NpcsSave
     public List<int> YouHaoZhi_DuiYuDianWei = new();
     public List<string?> whichWalkPrefab = new();
     public List<NpcsSaveSonList?> sonList = new();
+
+    List<int> IStanceLists.TowardPlayer => YouHaoZhi_DuiPlayer;
+    List<int> IStanceLists.TowardShengWuSi => YouHaoZhi_DuiShengWuSi;
+    List<int> IStanceLists.TowardTaiChuJiao => YouHaoZhi_DuiTaiChuJiao;
+    List<int> IStanceLists.TowardLinYuePai => YouHaoZhi_DuiLinYuePai;
+    List<int> IStanceLists.TowardBaRenMen => YouHaoZhi_DuiBaRenMen;
+    List<int> IStanceLists.TowardYuDianWei => YouHaoZhi_DuiYuDianWei;
 }
