@@ -93,9 +93,9 @@ public sealed partial class ControlPanel : BasePanel, IUpdate
         shared.TongBanPanel_RectTransform = Find("TongBanPanel(Clone)")?.GetComponent<RectTransform>();
         shared.ControlPanel_RectTransform = Find("ControlPanel(Clone)")?.GetComponent<RectTransform>();
 
-        shared.camps = GatherBySiblingOrder("Camp");
-        shared.citys = GatherBySiblingOrder("City");
-        shared.fields = GatherBySiblingOrder("Field");
+        shared.camps = GatherBySiblingOrder(Scene, "Camp");
+        shared.citys = GatherBySiblingOrder(Scene, "City");
+        shared.fields = GatherBySiblingOrder(Scene, "Field");
 
         CtrlPlayer = Find("WorldPlayer(Clone)")?.GetComponent<CtrlPlayer>();
         shared.IDSaveManager?.LoadWorld();
@@ -107,8 +107,8 @@ public sealed partial class ControlPanel : BasePanel, IUpdate
     /// Every active object with <paramref name="tag"/>, ordered by its index among its siblings. Other code indexes
     /// these arrays by the order the scene lists the objects; objects at the same index keep the scene's order.
     /// </summary>
-    private GameObject[] GatherBySiblingOrder(string tag) =>
-        Scene.FindGameObjectsWithTag(tag).OrderBy(go => go.Transform.GetSiblingIndex()).ToArray();
+    public static GameObject[] GatherBySiblingOrder(Scene scene, string tag) =>
+        scene.FindGameObjectsWithTag(tag).OrderBy(go => go.Transform.GetSiblingIndex()).ToArray();
 
     /// <summary>Shows the loading cover and holds the game paused for <paramref name="seconds"/>.</summary>
     public void LoadingMask(float seconds)
@@ -129,6 +129,9 @@ public sealed partial class ControlPanel : BasePanel, IUpdate
         shared.StopTime = false;
     }
 
+    // The second the clock texts show; none yet.
+    private long _shownTicks = long.MinValue;
+
     public void Update() => ShowClockAndCheckStandby();
 
     /// <summary>The compass, the pause notice, the clock display and the standby timer, every frame.</summary>
@@ -138,11 +141,16 @@ public sealed partial class ControlPanel : BasePanel, IUpdate
         if (LuoPanMask is not null)
             LuoPanMask.Transform.LocalEulerAngles = new Vector3(0f, 0f, -Session.DayAndNight.degree);
         StopTimeText?.GameObject.SetActive(shared.StopTime);
-        if (TimeText is not null)
-            TimeText.Value = Scene.Platform.LocalNow.ToString("yyyy/M/d H:mm:ss", CultureInfo.InvariantCulture);
         shared.TimeTicks = Session.UnixSeconds();
-        if (TimeTicksText is not null)
-            TimeTicksText.Value = shared.TimeTicks.ToString(CultureInfo.InvariantCulture);
+        // Both texts show whole seconds, so they are rewritten only when the second changes, not every frame.
+        if (shared.TimeTicks != _shownTicks)
+        {
+            _shownTicks = shared.TimeTicks;
+            if (TimeText is not null)
+                TimeText.Value = Scene.Platform.LocalNow.ToString("yyyy/M/d H:mm:ss", CultureInfo.InvariantCulture);
+            if (TimeTicksText is not null)
+                TimeTicksText.Value = shared.TimeTicks.ToString(CultureInfo.InvariantCulture);
+        }
         if (shared.TimeTicks - shared.TimeTicks_LastPlayVedio > HowHuchTime_HaveOneStandby && !shared.IfPlayerInBattleGround)
             Session.PanelManager.Open<StandbyPanel>();
     }

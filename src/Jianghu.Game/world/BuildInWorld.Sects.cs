@@ -91,7 +91,7 @@ public sealed partial class BuildInWorld
     {
         ControlPanel.Shared panel = Session.ControlPanel;
         SectInfo sect = Sects.RandomSect(Scene.Random, panel.WanJiaZiLibool);
-        panel.citys = GatherCities();
+        panel.citys = ControlPanel.GatherBySiblingOrder(Scene, "City");
         var own = new List<GameObject>();
         foreach (GameObject city in panel.citys)
             if (city.GetComponent<ID>() is { } id && id.ZongMen == sect.Key)

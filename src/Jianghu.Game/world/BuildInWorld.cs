@@ -147,10 +147,6 @@ public sealed partial class BuildInWorld : GameBehaviour
         return list;
     }
 
-    /// <summary>Every city of the map, ordered by its place among its siblings (the order the map lists them).</summary>
-    private GameObject[] GatherCities() =>
-        Scene.FindGameObjectsWithTag("City").OrderBy(go => go.Transform.GetSiblingIndex()).ToArray();
-
     private static ID? IdOf(GameObject? go) => EngineObject.Alive(go) ? go!.GetComponent<ID>() : null;
 
     /// <summary>Copies the six friendliness fields of <paramref name="from"/> onto <paramref name="to"/>.</summary>

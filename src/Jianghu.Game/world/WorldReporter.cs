@@ -36,8 +36,7 @@ public sealed class WorldReporter
     private List<GameObject> Cities()
     {
         GameObject[]? listed = (_scene.GameState as GameSession)?.ControlPanel.citys;
-        IEnumerable<GameObject> cities = listed ??
-            (IEnumerable<GameObject>)_scene.FindGameObjectsWithTag("City").OrderBy(go => go.Transform.GetSiblingIndex());
+        IEnumerable<GameObject> cities = listed ?? ControlPanel.GatherBySiblingOrder(_scene, "City");
         return cities.Where(EngineObject.Alive).ToList();
     }
 
