@@ -8,7 +8,7 @@ namespace Jianghu.Game;
 /// </summary>
 public sealed partial class WorldWalkLeader
 {
-    /// <summary>Seconds of frame time until the next campaign choice; below 0 a choice is tried every step.</summary>
+    /// <summary>Active seconds until the next campaign choice; below 0 a choice is tried every step.</summary>
     public float RamdomAttackKaiZhanZongMenCityCD = 30f;
 
     /// <summary>The city the leader set out from (none for a leader back from hiding): where he turns back to.</summary>
@@ -19,6 +19,13 @@ public sealed partial class WorldWalkLeader
 
     /// <summary>Seconds of countdown a march restarts.</summary>
     public const float MarchTurn = 60f;
+
+    /// <summary>
+    /// What one campaign step takes off the countdown: the second that passed since the last step. (Taking the
+    /// last frame's duration instead made the countdown run some sixty times slower than its own seconds, and at
+    /// a pace set by the frame rate, so leaders settled long before their first choice and no city ever fell.)
+    /// </summary>
+    public const float StepSeconds = 1f;
 
     /// <summary>Seconds a rallying leader waits for the others, and the sect's rally countdown after a call.</summary>
     public const float RallyTime = 30f;
@@ -51,7 +58,7 @@ public sealed partial class WorldWalkLeader
         TurnBackFromPeacefulCity(self);
 
         if (RamdomAttackKaiZhanZongMenCityCD >= 0f)
-            RamdomAttackKaiZhanZongMenCityCD -= Scene.Time.DeltaTime;
+            RamdomAttackKaiZhanZongMenCityCD -= StepSeconds;
         if (RamdomAttackKaiZhanZongMenCityCD >= 0f)
             return;
 

@@ -106,19 +106,30 @@ public class CampaignTests
         Assert.Empty(w.Messages);
     }
 
-    [Fact]
-    public void TheCountdownRunsOnFrameTimeNotOnSeconds()
+    [Theory]
+    [InlineData(0.02f)]
+    [InlineData(1f / 60f)]
+    [InlineData(0.1f)]
+    public void TheFirstChoiceComesOnTheThirtyFirstStepWhateverTheFrameRate(float frame)
     {
         var (w, leader, _) = Campaign(7, Sects.ShengWuSi);
-        w.Scene.Step(0.02f);
-        leader.RamdomAttackKaiZhanZongMenCityCD = 0.03f;
+        w.Scene.Step(frame); // the leader's own routine has taken its first step: start the count afresh
+        leader.RamdomAttackKaiZhanZongMenCityCD = 30f;
 
-        leader.RamdomAttackKaiZhanZongMenCity();
-        Assert.Equal(0.01f, leader.RamdomAttackKaiZhanZongMenCityCD, 4);
+        for (int step = 1; step <= 30; step++)
+        {
+            leader.RamdomAttackKaiZhanZongMenCity();
+            Assert.Equal(30f - step, leader.RamdomAttackKaiZhanZongMenCityCD, 4);
+        }
         Assert.Same(w.Scene.Find("甲城"), leader.destinationObj);
+        Assert.Empty(w.Messages);
 
+        // The 31st step draws: a march restarts the countdown at 60, a failed draw leaves it at -1.
         leader.RamdomAttackKaiZhanZongMenCity();
-        Assert.True(leader.RamdomAttackKaiZhanZongMenCityCD < 0f);
+        if (w.Messages.Count == 0)
+            Assert.Equal(-1f, leader.RamdomAttackKaiZhanZongMenCityCD, 4);
+        else
+            Assert.Equal((60f, "乙城"), (leader.RamdomAttackKaiZhanZongMenCityCD, leader.destinationObj!.Name));
     }
 
     [Theory]
