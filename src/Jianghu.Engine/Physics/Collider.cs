@@ -14,6 +14,23 @@ public abstract class Collider : Component
     /// <summary>Ray casts pass through it (a wide sensing volume must not catch taps); contacts are unaffected.</summary>
     public bool IgnoreRaycast { get; set; }
 
+    /// <summary>Number of collision layers.</summary>
+    public const int LayerCount = 32;
+
+    private int _layer;
+
+    /// <summary>
+    /// The collision layer, 0 to 31 (default 0). Two colliders whose layers the physics world has been told to keep
+    /// apart (<see cref="PhysicsWorld.IgnoreLayerCollision"/>) never make a contact; ray casts do not look at layers.
+    /// </summary>
+    public int Layer
+    {
+        get => _layer;
+        set => _layer = value is >= 0 and < LayerCount
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, "A collision layer is a number from 0 to 31.");
+    }
+
     /// <summary>The shape's centre in the object's local space.</summary>
     public Vector3 Center { get; set; }
 

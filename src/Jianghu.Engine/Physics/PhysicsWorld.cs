@@ -32,6 +32,10 @@ public sealed partial class PhysicsWorld
     private WorldShape[] _shapes = new WorldShape[16];
     private Vector3[] _mins = new Vector3[16];
     private Vector3[] _maxs = new Vector3[16];
+    private uint[] _layerBits = new uint[16];
+    private uint[] _layerMates = new uint[16];
+    // Per layer, the layers it makes contacts with (one bit each); every pair of layers at first.
+    private readonly uint[] _layerMatrix = Enumerable.Repeat(uint.MaxValue, Collider.LayerCount).ToArray();
     private List<ContactPair> _contacts = new();
     private List<ContactPair> _previous = new();
     private int _nextId;
@@ -55,6 +59,41 @@ public sealed partial class PhysicsWorld
                 throw new ArgumentOutOfRangeException(nameof(value), value, "Cell size must be positive and finite.");
             _cellSize = value;
         }
+    }
+
+    /// <summary>
+    /// Keeps colliders of layers <paramref name="a"/> and <paramref name="b"/> from making contacts with each other
+    /// (or lets them again); the two may be the same layer. Contacts already made between them end at the next step,
+    /// with their exit calls.
+    /// </summary>
+    public void IgnoreLayerCollision(int a, int b, bool ignore = true)
+    {
+        CheckLayer(a, nameof(a));
+        CheckLayer(b, nameof(b));
+        if (ignore)
+        {
+            _layerMatrix[a] &= ~(1u << b);
+            _layerMatrix[b] &= ~(1u << a);
+        }
+        else
+        {
+            _layerMatrix[a] |= 1u << b;
+            _layerMatrix[b] |= 1u << a;
+        }
+    }
+
+    /// <summary>Whether colliders of layers <paramref name="a"/> and <paramref name="b"/> are kept from making contacts.</summary>
+    public bool GetIgnoreLayerCollision(int a, int b)
+    {
+        CheckLayer(a, nameof(a));
+        CheckLayer(b, nameof(b));
+        return (_layerMatrix[a] & (1u << b)) == 0;
+    }
+
+    private static void CheckLayer(int layer, string name)
+    {
+        if (layer is < 0 or >= Collider.LayerCount)
+            throw new ArgumentOutOfRangeException(name, layer, "A collision layer is a number from 0 to 31.");
     }
 
     /// <summary>The pull on bodies with <see cref="Rigidbody.UseGravity"/> (default 9.81 downward).</summary>
@@ -139,11 +178,14 @@ public sealed partial class PhysicsWorld
             _shapes = new WorldShape[size];
             _mins = new Vector3[size];
             _maxs = new Vector3[size];
+            _layerBits = new uint[size];
+            _layerMates = new uint[size];
         }
         int n = 0;
         foreach (Collider c in _colliders)
         {
-            if (!c.IsActiveAndEnabled)
+            // A collider whose layer pairs with nothing never makes a contact: the broad phase need not see it.
+            if (_layerMatrix[c.Layer] == 0 || !c.IsActiveAndEnabled)
                 continue;
             ref WorldShape shape = ref _shapes[n];
             c.ComputeShape(out shape);
@@ -151,13 +193,15 @@ public sealed partial class PhysicsWorld
             _activeBodies[n] = c.BodyFor(_bodyStamp);
             _mins[n] = shape.Min;
             _maxs[n] = shape.Max;
+            _layerBits[n] = 1u << c.Layer;
+            _layerMates[n] = _layerMatrix[c.Layer];
             n++;
         }
         // No stale references keep destroyed colliders alive.
         Array.Clear(_active, n, _active.Length - n);
         Array.Clear(_activeBodies, n, _activeBodies.Length - n);
 
-        _grid.FindPairs(_mins, _maxs, n, _cellSize);
+        _grid.FindPairs(_mins, _maxs, _layerBits, _layerMates, n, _cellSize);
         // Contacts are written straight into the list's storage: with thousands a step, copying the
         // reference-holding struct in and out shows.
         ReadOnlySpan<long> pairs = _grid.Pairs;

@@ -10,7 +10,8 @@ namespace Jianghu.Engine;
 /// wrap around the table: distant cells share a bucket and the box check tells them apart. A pair sharing several
 /// cells is reported only from the cell holding the lower corner of their overlap. Boxes covering more than
 /// <see cref="MaxCellsPerObject"/> cells (a ground slab, a city wall) skip the table and are checked against every
-/// box. All buffers are kept between steps, so a settled scene allocates nothing.
+/// box. Boxes whose layers are kept apart are never paired. All buffers are kept between steps, so a settled scene
+/// allocates nothing.
 /// </para>
 /// </summary>
 internal sealed class UniformGrid
@@ -50,10 +51,19 @@ internal sealed class UniformGrid
 
     public ReadOnlySpan<long> Pairs => _pairs.AsSpan(0, PairCount);
 
-    /// <summary>Fills <see cref="Pairs"/> with every overlapping pair of boxes, sorted.</summary>
-    public void FindPairs(Vector3[] mins, Vector3[] maxs, int count, float cellSize)
+    // The boxes' layer bits and, per box, the bits of the layers it pairs with.
+    private uint[] _bits = [];
+    private uint[] _mates = [];
+
+    /// <summary>
+    /// Fills <see cref="Pairs"/> with every overlapping pair of boxes, sorted, leaving out the pairs of boxes i and j
+    /// where <paramref name="mates"/>[i] has no bit of <paramref name="bits"/>[j] (their layers are kept apart).
+    /// </summary>
+    public void FindPairs(Vector3[] mins, Vector3[] maxs, uint[] bits, uint[] mates, int count, float cellSize)
     {
         PairCount = 0;
+        _bits = bits;
+        _mates = mates;
         int entries = MeasureCells(mins, maxs, count, 1f / cellSize);
         if (entries > 0)
         {
@@ -259,6 +269,8 @@ internal sealed class UniformGrid
         if (_cellX[p] != _cellX[q] || _cellZ[p] != _cellZ[q])
             return;
         int i = _entries[p], j = _entries[q];
+        if ((_mates[i] & _bits[j]) == 0)
+            return;
         Vector3 minI = mins[i], maxI = maxs[i], minJ = mins[j], maxJ = maxs[j];
         if (minI.X > maxJ.X || minJ.X > maxI.X || minI.Z > maxJ.Z || minJ.Z > maxI.Z
             || minI.Y > maxJ.Y || minJ.Y > maxI.Y)
@@ -275,7 +287,7 @@ internal sealed class UniformGrid
             Vector3 minI = mins[i], maxI = maxs[i];
             for (int j = 0; j < count; j++)
             {
-                if (j == i || (ranges[j].Large && j < i))
+                if (j == i || (ranges[j].Large && j < i) || (_mates[i] & _bits[j]) == 0)
                     continue; // two large boxes are paired once, from the lower one
                 Vector3 minJ = mins[j], maxJ = maxs[j];
                 if (minI.X <= maxJ.X && minJ.X <= maxI.X && minI.Z <= maxJ.Z && minJ.Z <= maxI.Z

@@ -17,6 +17,7 @@ public sealed class GameSession
         AdvertisingHook = new AdvertisingHook(this);
         PanelManager = new PanelManager(this);
         NetManager = new NetManager(scene.Log);
+        MapLayers.Apply(scene.Physics);
     }
 
     public Scene Scene { get; }

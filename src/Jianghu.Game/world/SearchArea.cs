@@ -32,6 +32,21 @@ public sealed class SearchArea : GameBehaviour, IUpdate, ITriggerHandler
         "WorldWalkBiaoChe", "WorldWalkVillager", "WorldWalkPolice", "WorldWalkDiZi",
     };
 
+    /// <summary>
+    /// The volume goes on the search layer, which never pairs with another search volume; the volume of a party that
+    /// notes nothing goes on the quiet layer, which pairs with nothing.
+    /// </summary>
+    protected override void Awake()
+    {
+        int layer = Transform.Parent is { } party && Watches(party.GameObject.Tag) ? MapLayers.Search : MapLayers.QuietSearch;
+        foreach (Collider volume in GameObject.GetComponents<Collider>())
+            volume.Layer = layer;
+    }
+
+    /// <summary>Whether a party of this tag notes anything at all (the kinds <see cref="Notes"/> answers for).</summary>
+    public static bool Watches(string partyTag) =>
+        partyTag is "WorldWalkRobber" or "WorldWalkDiZi" or "WorldWalkLeader" or "WorldWalkPolice";
+
     public void OnTriggerStay(Collider other)
     {
         GameObject go = other.GameObject;

@@ -71,6 +71,13 @@ public abstract partial class WorldWalker
         seen.Clear();
     }
 
+    /// <summary>Whether this second's chase step will send the agent after the front entry of the search volume.</summary>
+    private bool ChaseFollows()
+    {
+        List<GameObject>? seen = searchArea?.SearchObjList;
+        return seen is { Count: > 0 } && EngineObject.Alive(seen[0]) && Kind.Chases.Contains(seen[0].Tag);
+    }
+
     /// <summary>Forgets enemies that no longer exist (a destroyed enemy sends no leave call).</summary>
     public void cleanNpcAndNpcMeetEnemy() => NpcAndNpcMeetEnemy.RemoveAll(go => !EngineObject.Alive(go));
 

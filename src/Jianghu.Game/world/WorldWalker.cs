@@ -73,6 +73,10 @@ public abstract partial class WorldWalker : GameBehaviour
     /// <summary>The point the navigation agent was last sent to (its own destination is the reachable end of the path).</summary>
     private Vector3? _steeringTo;
 
+    // Set for the length of a routine's walk when its chase step will point the agent at a quarry anyway: the walk
+    // then leaves the agent alone rather than plan a road to the destination that is dropped straight after.
+    private protected bool _chaseFollows;
+
     /// <summary>Set once the party has left the map; its object goes at the end of the frame.</summary>
     private bool _removed;
 
@@ -171,7 +175,9 @@ public abstract partial class WorldWalker : GameBehaviour
     /// <summary>One active second: walk on, chase, keep the fight and the label current, vanish with no troops left.</summary>
     protected virtual void EverySecondStep()
     {
+        _chaseFollows = Kind.Searches && ChaseFollows();
         Move();
+        _chaseFollows = false;
         if (Kind.Searches)
             SearchArea();
         cleanNpcAndNpcMeetEnemy();
@@ -192,7 +198,7 @@ public abstract partial class WorldWalker : GameBehaviour
     /// <summary>Sends the agent back to the destination point when it was sent elsewhere.</summary>
     private void SteerToDestination()
     {
-        if (_steeringTo != destination)
+        if (_steeringTo != destination && !_chaseFollows)
             SteerAgent(destination);
     }
 
