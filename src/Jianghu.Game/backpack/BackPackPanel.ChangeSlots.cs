@@ -82,11 +82,7 @@ public sealed partial class BackPackPanel
     public List<Item> CreateSaveSlot() =>
         Slots.Select(s => new Item { ItemNum = s.ItemNum, HowMuchHave = s.HowMuchHave }).ToList();
 
-    public void LoadSlot()
-    {
-        if (SaveStore.LoadList(Scene, PathOf(SlotsFileSuffix), out List<Item?>? items) == SaveLoad.Loaded)
-            SetSlot(items!);
-    }
+    public void LoadSlot() => LoadEntries(SlotsFileSuffix, SetSlot);
 
     /// <summary>Slot i takes entry i's number and count and is filled from the catalog.</summary>
     public void SetSlot(List<Item?> items)
@@ -102,6 +98,23 @@ public sealed partial class BackPackPanel
         ReflashSlotsText();
         if (!whole)
             SaveStore.KeepAside(Scene, PathOf(SlotsFileSuffix), $"{items.Count(i => i is not null)} usable entries for {Slots.Length} slots");
+    }
+
+    /// <summary>Hands the list saved under <paramref name="suffix"/> to <paramref name="set"/>; a missing or unreadable file is left alone.</summary>
+    private void LoadEntries(string suffix, Action<List<Item?>> set)
+    {
+        if (SaveStore.LoadList(Scene, PathOf(suffix), out List<Item?>? items) == SaveLoad.Loaded)
+            set(items!);
+    }
+
+    /// <summary>
+    /// <see cref="ApplyEntries"/>, then sets the file under <paramref name="suffix"/> aside when it had fewer usable
+    /// entries than <paramref name="slots"/> (named <paramref name="slotsName"/> in the reason).
+    /// </summary>
+    private void ApplyEntriesOrSetAside(SlotID[] slots, List<Item?> items, string suffix, string slotsName, Action<SlotID, Item> apply)
+    {
+        if (!ApplyEntries(slots, items, apply))
+            SaveStore.KeepAside(Scene, PathOf(suffix), $"fewer usable entries than {slots.Length} {slotsName}");
     }
 
     /// <summary>

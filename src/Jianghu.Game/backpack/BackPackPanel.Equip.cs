@@ -135,23 +135,17 @@ public sealed partial class BackPackPanel
     public List<Item> CreateSaveEquipSlot() =>
         EquipSlots.Select(s => new Item { ItemNum = s.ItemNum, HowMuchHave = s.HowMuchHave }).ToList();
 
-    public void LoadEquipSlot()
-    {
-        if (SaveStore.LoadList(Scene, PathOf(EquipSlotsFileSuffix), out List<Item?>? items) == SaveLoad.Loaded)
-            SetEquipSlot(items!);
-    }
+    public void LoadEquipSlot() => LoadEntries(EquipSlotsFileSuffix, SetEquipSlot);
 
     public void SetEquipSlot(List<Item?> items)
     {
-        bool whole = ApplyEntries(EquipSlots, items, (slot, item) =>
+        ApplyEntriesOrSetAside(EquipSlots, items, EquipSlotsFileSuffix, "equipment slots", (slot, item) =>
         {
             slot.ItemNum = item.ItemNum;
             slot.ItemName = item.ItemName;
             slot.HowMuchHave = item.HowMuchHave;
             GetSlotIDInfo(slot);
         });
-        if (!whole)
-            SaveStore.KeepAside(Scene, PathOf(EquipSlotsFileSuffix), $"fewer usable entries than {EquipSlots.Length} equipment slots");
     }
 
     public void SaveWuGongSlot() => SaveStore.SaveList(Scene, PathOf(WuGongSlotsFileSuffix), CreateSaveWuGongSlot());
@@ -159,15 +153,11 @@ public sealed partial class BackPackPanel
     public List<Item> CreateSaveWuGongSlot() =>
         WuGongSlots.Select(s => new Item { ItemNum = s.ItemNum, ItemName = s.ItemName, ChongShu = s.ChongShu }).ToList();
 
-    public void LoadWuGongSlot()
-    {
-        if (SaveStore.LoadList(Scene, PathOf(WuGongSlotsFileSuffix), out List<Item?>? items) == SaveLoad.Loaded)
-            SetWuGongSlot(items!);
-    }
+    public void LoadWuGongSlot() => LoadEntries(WuGongSlotsFileSuffix, SetWuGongSlot);
 
     public void SetWuGongSlot(List<Item?> items)
     {
-        bool whole = ApplyEntries(WuGongSlots, items, (slot, item) =>
+        ApplyEntriesOrSetAside(WuGongSlots, items, WuGongSlotsFileSuffix, "learned-art slots", (slot, item) =>
         {
             slot.ItemNum = item.ItemNum;
             slot.ItemName = item.ItemName;
@@ -175,8 +165,6 @@ public sealed partial class BackPackPanel
             GetWuGongSlotText(slot);
             GetSlotIDInfo(slot);
         });
-        if (!whole)
-            SaveStore.KeepAside(Scene, PathOf(WuGongSlotsFileSuffix), $"fewer usable entries than {WuGongSlots.Length} learned-art slots");
     }
 
     public void SaveEquipWuGongSlot() =>
@@ -185,22 +173,16 @@ public sealed partial class BackPackPanel
     public List<Item> CreateSaveEquipWuGongSlot() =>
         EquipWuGongSlots.Select(s => new Item { ItemNum = s.ItemNum, ChongShu = s.ChongShu }).ToList();
 
-    public void LoadEquipWuGongSlot()
-    {
-        if (SaveStore.LoadList(Scene, PathOf(EquipWuGongSlotsFileSuffix), out List<Item?>? items) == SaveLoad.Loaded)
-            SetEquipWuGongSlot(items!);
-    }
+    public void LoadEquipWuGongSlot() => LoadEntries(EquipWuGongSlotsFileSuffix, SetEquipWuGongSlot);
 
     public void SetEquipWuGongSlot(List<Item?> items)
     {
-        bool whole = ApplyEntries(EquipWuGongSlots, items, (slot, item) =>
+        ApplyEntriesOrSetAside(EquipWuGongSlots, items, EquipWuGongSlotsFileSuffix, "art slots", (slot, item) =>
         {
             slot.ItemNum = item.ItemNum;
             slot.ChongShu = item.ChongShu;
             GetSlotIDInfo(slot);
         });
-        if (!whole)
-            SaveStore.KeepAside(Scene, PathOf(EquipWuGongSlotsFileSuffix), $"fewer usable entries than {EquipWuGongSlots.Length} art slots");
     }
 
     /// <summary>Everything saved, in the order the panel loads it when it opens; a missing file skips its step.</summary>
