@@ -1,4 +1,3 @@
-using System.Text;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
 using Jianghu.Engine;
@@ -9,8 +8,8 @@ namespace Jianghu.Bench;
 /// <summary>
 /// The world save with 500 roaming parties on the map (all six kinds, two troop groups each), and the restore of
 /// that save into a map without parties, as at the start of a game. Files go to a fresh folder under the system's
-/// temporary folder; every write is flushed to disk. The parties are made from the game's own templates (plain
-/// stand-ins for any the content does not hold yet), so the restore's time is mostly the engine building them.
+/// temporary folder; every write is flushed to disk. The parties are made from the game's own templates, so the
+/// restore's time is mostly the engine building them.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -33,7 +32,7 @@ public class SaveWorldBench
     public void Setup()
     {
         _folder = Path.Combine(Path.GetTempPath(), "jianghu-bench-" + Guid.NewGuid().ToString("N"));
-        _host = JianghuGame.CreateHeadless(new HostOptions { Seed = 1, DataFolder = _folder, Templates = LoadTemplates() });
+        _host = JianghuGame.CreateHeadless(new HostOptions { Seed = 1, DataFolder = _folder });
         var start = _host.Scene.Find("Root")!.GetComponent<MyGamePanel>()!;
         _host.RunUntil(() => start.CopiesRunning == 0, 5f);
         start.startButton!.Press();
@@ -71,23 +70,5 @@ public class SaveWorldBench
         foreach (string tag in Tags)
             foreach (GameObject go in _host.Scene.FindGameObjectsWithTag(tag))
                 _host.Scene.DestroyImmediate(go);
-    }
-
-    /// <summary>The content's templates, with one-object stand-ins for any party template it does not hold yet.</summary>
-    private static TemplateRegistry LoadTemplates()
-    {
-        string root = ContentPaths.ContentRoot();
-        var files = new List<(string, string)>();
-        foreach (string folder in new[] { Path.Combine(root, "templates"), Path.Combine(root, "scenes") })
-            foreach (string file in Directory.EnumerateFiles(folder, "*.yaml", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
-                files.Add((file, File.ReadAllText(file)));
-        TemplateRegistry content = TemplateRegistry.LoadTexts(files, JianghuGame.ComponentTypes);
-        var standIns = new StringBuilder();
-        string[] needed = [.. Kinds, "WorldWalkRobber2", "WorldWalkRobber3", "Horse3"];
-        foreach (string name in needed.Where(n => !content.Contains(n)))
-            standIns.Append(name).Append(":\n  components:\n    ID: {}\n");
-        if (standIns.Length > 0)
-            files.Add(("bench-stand-ins.yaml", standIns.ToString()));
-        return TemplateRegistry.LoadTexts(files, JianghuGame.ComponentTypes);
     }
 }

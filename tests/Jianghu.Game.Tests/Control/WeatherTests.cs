@@ -5,32 +5,10 @@ namespace Jianghu.Game.Tests.Control;
 
 public class WeatherTests
 {
-    // A plain rain effect for scenes whose content has none yet.
-    private const string RainYaml = """
-        RainMask:
-          position: [0, 0, 2]
-          components:
-            Renderer: { Parts: [{ Kind: Plane, Size: [4, 1, 4] }] }
-        """;
-
-    private static TemplateRegistry TemplatesWithRain()
-    {
-        TemplateRegistry game = JianghuGame.LoadTemplates();
-        if (game.Contains("RainMask"))
-            return game;
-        string root = ContentPaths.ContentRoot();
-        var files = new List<(string, string)>();
-        foreach (string folder in new[] { "templates", "scenes" })
-            foreach (string file in Directory.EnumerateFiles(Path.Combine(root, folder), "*.yaml", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
-                files.Add((file, File.ReadAllText(file)));
-        files.Add(("rain.yaml", RainYaml));
-        return TemplateRegistry.LoadTexts(files, JianghuGame.ComponentTypes);
-    }
-
     [Fact]
     public void RainIsRolledOnceAMinuteAndHangsUnderTheCamera()
     {
-        var host = JianghuGame.CreateHeadless(new HostOptions { Seed = 7, FrameTime = 0.1f, Templates = TemplatesWithRain() });
+        var host = JianghuGame.CreateHeadless(new HostOptions { Seed = 7, FrameTime = 0.1f });
         Scene scene = host.Scene;
         // The world map's own sun carries the cycle; this test watches that one.
         DayAndNight sun = scene.Find("Sun")!.GetComponent<DayAndNight>()!;

@@ -4,20 +4,10 @@ using Jianghu.Game;
 namespace Jianghu.Game.Tests.Save;
 
 /// <summary>
-/// A headless game over a data folder of its own (or a given one, to start a game again on the same saves), with
-/// plain stand-ins for the party templates the content does not hold yet.
+/// A headless game over a data folder of its own (or a given one, to start a game again on the same saves).
 /// </summary>
 internal sealed class SaveBed
 {
-    /// <summary>Templates a restore makes parties from; a stand-in is added for each one the content lacks.</summary>
-    public static readonly string[] PartyTemplates =
-    [
-        "WorldWalkVillager", "WorldWalkBiaoChe", "WorldWalkPolice", "WorldWalkRobber1", "WorldWalkRobber2",
-        "WorldWalkRobber3", "ShengWuSiWalkLeader", "BaRenMenWalkLeader",
-    ];
-
-    private static readonly Lazy<TemplateRegistry> Templates = new(LoadTemplates);
-
     public SaveBed(string? dataFolder = null, int seed = 1)
     {
         DataFolder = dataFolder ?? NewFolder();
@@ -26,7 +16,6 @@ internal sealed class SaveBed
             Seed = seed,
             DataFolder = DataFolder,
             Log = Log,
-            Templates = Templates.Value,
         }, new FakeAdvertising());
     }
 
@@ -72,20 +61,4 @@ internal sealed class SaveBed
     }
 
     public List<GameObject> Tagged(string tag) => Scene.FindGameObjectsWithTag(tag);
-
-    private static TemplateRegistry LoadTemplates()
-    {
-        string root = ContentPaths.ContentRoot();
-        var files = new List<(string, string)>();
-        foreach (string folder in new[] { Path.Combine(root, "templates"), Path.Combine(root, "scenes") })
-            foreach (string file in Directory.EnumerateFiles(folder, "*.yaml", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
-                files.Add((file, File.ReadAllText(file)));
-        TemplateRegistry content = TemplateRegistry.LoadTexts(files, JianghuGame.ComponentTypes);
-        var standIns = new System.Text.StringBuilder();
-        foreach (string name in PartyTemplates.Where(n => !content.Contains(n)))
-            standIns.Append(name).Append(":\n  components:\n    ID: { Title: ").Append(name).Append(" }\n");
-        if (standIns.Length > 0)
-            files.Add(("save-test-stand-ins.yaml", standIns.ToString()));
-        return TemplateRegistry.LoadTexts(files, JianghuGame.ComponentTypes);
-    }
 }

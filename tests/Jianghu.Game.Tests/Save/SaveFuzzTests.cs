@@ -39,7 +39,7 @@ public class SaveFuzzTests
         bed.Spawn("WorldWalkVillager", "MissionNPC", new Vector3(-300f, 0f, -300f), 999);
         bed.Saves.SaveWorld();
         bed.Saves.SaveWorldMissionNPCs();
-        return Directory.GetFiles(bed.DataFolder, "_*.json").ToDictionary(Path.GetFileName, File.ReadAllBytes)!;
+        return Directory.GetFiles(bed.DataFolder, "_*.json").ToDictionary(f => Path.GetFileName(f), File.ReadAllBytes);
     }
 
     private static Dictionary<string, Action> Loaders(SaveBed bed)
