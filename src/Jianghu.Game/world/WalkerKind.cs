@@ -99,6 +99,12 @@ public sealed record WalkerKind
 
     public bool Searches => Chases.Count > 0;
 
+    /// <summary>
+    /// The walk reads how much of the road to the destination is left (a leader's horse paces by it), so the road is
+    /// planned even in a second whose chase step steers the party elsewhere.
+    /// </summary>
+    public bool PacesByRoad { get; init; }
+
     private static HashSet<string> Tags(params string[] tags) => new(tags, StringComparer.Ordinal);
 
     public static readonly WalkerKind Villager = new()
@@ -169,5 +175,6 @@ public sealed record WalkerKind
         StartAnimation = "RideHorse",
         TalkBlock = "大派首领",
         HeadsBesideTroops = 1,
+        PacesByRoad = true,
     };
 }

@@ -37,8 +37,6 @@ public sealed partial class WorldWalkLeader : WorldWalker
             FindMounts();
         if (NPCNav is null || !NPCNav.IsActiveAndEnabled || Animator is null || HorseAnimator is null)
             return;
-        // The horse's pace below reads the road to the destination, so the leader always plans it.
-        _chaseFollows = false;
         base.Move();
         Animator.Play("RideHorse");
         HorseAnimator.Play(NPCNav.RemainingDistance < 1f ? "Idle" : "Run");

@@ -75,7 +75,7 @@ public abstract partial class WorldWalker : GameBehaviour
 
     // Set for the length of a routine's walk when its chase step will point the agent at a quarry anyway: the walk
     // then leaves the agent alone rather than plan a road to the destination that is dropped straight after.
-    private protected bool _chaseFollows;
+    private bool _chaseFollows;
 
     /// <summary>Set once the party has left the map; its object goes at the end of the frame.</summary>
     private bool _removed;
@@ -175,7 +175,7 @@ public abstract partial class WorldWalker : GameBehaviour
     /// <summary>One active second: walk on, chase, keep the fight and the label current, vanish with no troops left.</summary>
     protected virtual void EverySecondStep()
     {
-        _chaseFollows = Kind.Searches && ChaseFollows();
+        _chaseFollows = Kind.Searches && !Kind.PacesByRoad && ChaseFollows();
         Move();
         _chaseFollows = false;
         if (Kind.Searches)
