@@ -35,16 +35,8 @@ public sealed class ItemCatalog
             scene.Log.Error("item catalog missing: " + path);
             return Empty;
         }
-        byte[] bytes;
-        try
-        {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            scene.Log.Error("FileRead: " + e.Message);
+        if (!SaveStore.TryReadBytes(scene, path, out byte[]? bytes))
             return Empty;
-        }
         if (!SaveJson.TryReadList(bytes, out List<Item?>? rows, out string? error))
         {
             scene.Log.Error($"item catalog {path} cannot be read: {error}");

@@ -63,7 +63,8 @@ public static class SaveStore
         }
     }
 
-    private static bool TryReadBytes(Scene scene, string path, out byte[]? bytes)
+    /// <summary>The file's bytes; false when it does not exist or cannot be read (logged).</summary>
+    internal static bool TryReadBytes(Scene scene, string path, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out byte[]? bytes)
     {
         bytes = null;
         if (!File.Exists(path))
