@@ -17,6 +17,13 @@ public static class GameStart
         return fps is >= 1f and <= 1000f ? fps : throw new CliArgs.UsageException("--fps needs a number from 1 to 1000");
     }
 
+    /// <summary>The --every option: seconds of game time between two world reports, 600 unless given.</summary>
+    public static float ReportEvery(CliArgs a)
+    {
+        float every = a.Float("every", 600f);
+        return every > 0f ? every : throw new CliArgs.UsageException("--every needs a positive number of seconds");
+    }
+
     /// <summary>Seconds of protection that outlast any run.</summary>
     public const float OnlyLooksOn = 1e9f;
 

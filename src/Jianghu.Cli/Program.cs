@@ -52,13 +52,11 @@ public static class Program
     {
         float seconds = a.Float("seconds", 60f);
         int seed = a.Int("seed", 1);
-        float every = a.Float("every", 600f);
+        float every = GameStart.ReportEvery(a);
         bool json = a.Has("json");
         bool check = a.Has("check");
         bool save = a.Has("save");
         string? data = a.String("data");
-        if (every <= 0f)
-            throw new CliArgs.UsageException("--every needs a positive number of seconds");
         var log = new TextLog(Console.Error, LogLevel.Warning);
         var clock = Stopwatch.StartNew();
         if (GameStart.Press(seed, data, log, GameStart.FramesPerSecond(a)) is not { } host)

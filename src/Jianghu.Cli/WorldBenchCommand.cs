@@ -16,9 +16,7 @@ public static class WorldBenchCommand
     {
         float seconds = a.Float("seconds", 7200f);
         int seed = a.Int("seed", 1);
-        float every = a.Float("every", 600f);
-        if (every <= 0f)
-            throw new CliArgs.UsageException("--every needs a positive number of seconds");
+        float every = GameStart.ReportEvery(a);
 
         var startClock = Stopwatch.StartNew();
         if (GameStart.Press(seed, null, new TextLog(Console.Error, LogLevel.Warning), GameStart.FramesPerSecond(a)) is not { } host)
