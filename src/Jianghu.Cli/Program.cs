@@ -82,7 +82,7 @@ public static class Program
         if (save)
         {
             // The world is written at every meeting; a run where the player only looks on writes it once, here.
-            scene.Find("Root")?.GetComponent<IDSaveManager>()?.SaveWorld();
+            MapMeeting.SaveWorld(scene);
             Console.Error.WriteLine("jianghu-sim: world saved to " + scene.Platform.PersistentDataPath);
         }
 

@@ -60,14 +60,7 @@ public sealed partial class BuildInWorld : GameBehaviour
     }
 
     /// <summary>True while a dialogue or panel holds the screen, or the player is inside a place or on the battle ground.</summary>
-    public bool WorldStandsStill
-    {
-        get
-        {
-            ControlPanel.Shared panel = Session.ControlPanel;
-            return panel.StopTime || panel.IfPlayerInPlace || panel.IfPlayerInBattleGround;
-        }
-    }
+    public bool WorldStandsStill => MapMeeting.WorldPaused(Session);
 
     /// <summary>One pass of the routine: while the world runs, every operation counts down and takes its turn when due.</summary>
     public void Tick()
