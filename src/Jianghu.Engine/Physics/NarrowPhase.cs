@@ -53,12 +53,7 @@ internal static class NarrowPhase
         float r = a.Radius + b.Radius;
         float d2 = ShapeMath.SegmentSegment(a.A, a.B, b.A, b.B, out Vector3 ca, out Vector3 cb);
         if (d2 > r * r)
-        {
-            normal = default;
-            depth = 0f;
-            point = default;
-            return false;
-        }
+            return Apart(out normal, out depth, out point);
         float d = MathF.Sqrt(d2);
         normal = d > 1e-6f ? (ca - cb) / d : Fallback(a.Centre - b.Centre);
         depth = r - d;
@@ -73,12 +68,7 @@ internal static class NarrowPhase
         float r = round.Radius;
         float d2 = ShapeMath.SegmentBox(p0, p1, h, out Vector3 onSeg, out Vector3 onBox);
         if (d2 > r * r)
-        {
-            normal = default;
-            depth = 0f;
-            point = default;
-            return false;
-        }
+            return Apart(out normal, out depth, out point);
         float d = MathF.Sqrt(d2);
         if (d > 1e-6f)
         {
@@ -151,6 +141,15 @@ internal static class NarrowPhase
         box.Half.X * MathF.Abs(Vector3.Dot(box.AxisX, axis))
         + box.Half.Y * MathF.Abs(Vector3.Dot(box.AxisY, axis))
         + box.Half.Z * MathF.Abs(Vector3.Dot(box.AxisZ, axis));
+
+    /// <summary>No contact: every result zero.</summary>
+    private static bool Apart(out Vector3 normal, out float depth, out Vector3 point)
+    {
+        normal = default;
+        depth = 0f;
+        point = default;
+        return false;
+    }
 
     private static Vector3 Fallback(Vector3 d) => d.SqrMagnitude > 1e-12f ? d.Normalized : Vector3.Up;
 }
