@@ -11,38 +11,37 @@ public sealed partial class ControlPanel
     public void OpenMap()
     {
         Shared shared = Session.ControlPanel;
-        RectTransform? rect = shared.mapRawImage?.RectTransform;
-        if (shared.mapOnOff)
-        {
-            Place(rect, new Vector2(-67.4f, -60f), new Vector2(100f, 100f));
-            shared.mapOnOff = false;
-            ForgetPlayerTarget();
-            shared.StopTime = false;
-        }
-        else
-        {
-            Place(rect, new Vector2(-320f, -300f), new Vector2(600f, 600f));
-            shared.mapOnOff = true;
-            shared.StopTime = true;
-        }
+        ToggleEnlarged(shared.mapRawImage?.RectTransform, ref shared.mapOnOff,
+            (new Vector2(-67.4f, -60f), new Vector2(100f, 100f)), (new Vector2(-320f, -300f), new Vector2(600f, 600f)));
     }
 
     /// <summary>Toggles the enlarged compass (the compass's button). Enlarged, it holds the game paused.</summary>
     public void OpenLuoPan()
     {
         Shared shared = Session.ControlPanel;
-        RectTransform? rect = LuoPan?.RectTransform;
-        if (shared.TimeOnOff)
+        ToggleEnlarged(LuoPan?.RectTransform, ref shared.TimeOnOff,
+            (new Vector2(-177.8f, -60f), new Vector2(100f, 100f)), (new Vector2(-357f, -245f), new Vector2(500f, 500f)));
+    }
+
+    /// <summary>
+    /// Shrinks an enlarged view back to its corner (forgetting the player's target and letting time run again), or
+    /// enlarges it and stops time.
+    /// </summary>
+    private void ToggleEnlarged(RectTransform? rect, ref bool enlarged, (Vector2 Position, Vector2 Size) small,
+        (Vector2 Position, Vector2 Size) large)
+    {
+        Shared shared = Session.ControlPanel;
+        if (enlarged)
         {
-            Place(rect, new Vector2(-177.8f, -60f), new Vector2(100f, 100f));
-            shared.TimeOnOff = false;
+            Place(rect, small.Position, small.Size);
+            enlarged = false;
             ForgetPlayerTarget();
             shared.StopTime = false;
         }
         else
         {
-            Place(rect, new Vector2(-357f, -245f), new Vector2(500f, 500f));
-            shared.TimeOnOff = true;
+            Place(rect, large.Position, large.Size);
+            enlarged = true;
             shared.StopTime = true;
         }
     }
