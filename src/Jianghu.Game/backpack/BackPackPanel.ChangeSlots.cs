@@ -82,7 +82,7 @@ public sealed partial class BackPackPanel
     public List<Item> CreateSaveSlot() =>
         Slots.Select(s => new Item { ItemNum = s.ItemNum, HowMuchHave = s.HowMuchHave }).ToList();
 
-    public void LoadSlot() => LoadEntries(SlotsFileSuffix, SetSlot);
+    public void LoadSlot() => SaveStore.LoadListInto<Item>(Scene, PathOf(SlotsFileSuffix), SetSlot);
 
     /// <summary>Slot i takes entry i's number and count and is filled from the catalog.</summary>
     public void SetSlot(List<Item?> items)
@@ -98,13 +98,6 @@ public sealed partial class BackPackPanel
         ReflashSlotsText();
         if (!whole)
             SaveStore.KeepAside(Scene, PathOf(SlotsFileSuffix), $"{items.Count(i => i is not null)} usable entries for {Slots.Length} slots");
-    }
-
-    /// <summary>Hands the list saved under <paramref name="suffix"/> to <paramref name="set"/>; a missing or unreadable file is left alone.</summary>
-    private void LoadEntries(string suffix, Action<List<Item?>> set)
-    {
-        if (SaveStore.LoadList(Scene, PathOf(suffix), out List<Item?>? items) == SaveLoad.Loaded)
-            set(items!);
     }
 
     /// <summary>

@@ -135,7 +135,7 @@ public sealed partial class BackPackPanel
     public List<Item> CreateSaveEquipSlot() =>
         EquipSlots.Select(s => new Item { ItemNum = s.ItemNum, HowMuchHave = s.HowMuchHave }).ToList();
 
-    public void LoadEquipSlot() => LoadEntries(EquipSlotsFileSuffix, SetEquipSlot);
+    public void LoadEquipSlot() => SaveStore.LoadListInto<Item>(Scene, PathOf(EquipSlotsFileSuffix), SetEquipSlot);
 
     public void SetEquipSlot(List<Item?> items)
     {
@@ -153,7 +153,7 @@ public sealed partial class BackPackPanel
     public List<Item> CreateSaveWuGongSlot() =>
         WuGongSlots.Select(s => new Item { ItemNum = s.ItemNum, ItemName = s.ItemName, ChongShu = s.ChongShu }).ToList();
 
-    public void LoadWuGongSlot() => LoadEntries(WuGongSlotsFileSuffix, SetWuGongSlot);
+    public void LoadWuGongSlot() => SaveStore.LoadListInto<Item>(Scene, PathOf(WuGongSlotsFileSuffix), SetWuGongSlot);
 
     public void SetWuGongSlot(List<Item?> items)
     {
@@ -173,7 +173,7 @@ public sealed partial class BackPackPanel
     public List<Item> CreateSaveEquipWuGongSlot() =>
         EquipWuGongSlots.Select(s => new Item { ItemNum = s.ItemNum, ChongShu = s.ChongShu }).ToList();
 
-    public void LoadEquipWuGongSlot() => LoadEntries(EquipWuGongSlotsFileSuffix, SetEquipWuGongSlot);
+    public void LoadEquipWuGongSlot() => SaveStore.LoadListInto<Item>(Scene, PathOf(EquipWuGongSlotsFileSuffix), SetEquipWuGongSlot);
 
     public void SetEquipWuGongSlot(List<Item?> items)
     {

@@ -38,22 +38,14 @@ public sealed partial class BackPackPanel
     public void SaveCoin() => SaveStore.Save(Scene, PathOf(CoinsFileSuffix), CreateSaveCoin());
     public Coin CreateSaveCoin() => new() { Num = Session.BackPackPanel.Coin };
 
-    public void LoadCoin()
-    {
-        if (SaveStore.Load(Scene, PathOf(CoinsFileSuffix), out Coin? coin) == SaveLoad.Loaded)
-            SetCoin(coin!);
-    }
+    public void LoadCoin() => SaveStore.LoadInto<Coin>(Scene, PathOf(CoinsFileSuffix), SetCoin);
 
     public void SetCoin(Coin coin) => Session.BackPackPanel.Coin = coin.Num;
 
     public void SaveGongLi() => SaveStore.Save(Scene, PathOf(GongLiFileSuffix), CreateSaveGongLi());
     public GongLi CreateSaveGongLi() => new() { Num = Session.BackPackPanel.GongLi };
 
-    public void LoadGongLi()
-    {
-        if (SaveStore.Load(Scene, PathOf(GongLiFileSuffix), out GongLi? gongLi) == SaveLoad.Loaded)
-            SetGongLi(gongLi!);
-    }
+    public void LoadGongLi() => SaveStore.LoadInto<GongLi>(Scene, PathOf(GongLiFileSuffix), SetGongLi);
 
     public void SetGongLi(GongLi gongLi) => Session.BackPackPanel.GongLi = gongLi.Num;
 
@@ -67,11 +59,7 @@ public sealed partial class BackPackPanel
         return new ZongMenDengJiGongXian { ZongMen = s.ZongMen, DengJi = s.ZongMenDengJi, GongXian = s.ZongMenGongXian };
     }
 
-    public void LoadZongMenDengJiGongXian()
-    {
-        if (SaveStore.Load(Scene, PathOf(ZongMenFileSuffix), out ZongMenDengJiGongXian? standing) == SaveLoad.Loaded)
-            SetZongMenDengJiGongXian(standing!);
-    }
+    public void LoadZongMenDengJiGongXian() => SaveStore.LoadInto<ZongMenDengJiGongXian>(Scene, PathOf(ZongMenFileSuffix), SetZongMenDengJiGongXian);
 
     /// <summary>A file without a sect key keeps the current one: the player cannot be of no sect at all.</summary>
     public void SetZongMenDengJiGongXian(ZongMenDengJiGongXian standing)

@@ -21,11 +21,7 @@ public sealed partial class IDSaveManager
         return save;
     }
 
-    public void LoadWorldCamps()
-    {
-        if (SaveStore.Load(Scene, PathOf(CampsFileSuffix), out CampsSave? save) == SaveLoad.Loaded)
-            SetCamps(save!);
-    }
+    public void LoadWorldCamps() => SaveStore.LoadInto<CampsSave>(Scene, PathOf(CampsFileSuffix), SetCamps);
 
     public void SetCamps(CampsSave save)
     {
@@ -58,11 +54,7 @@ public sealed partial class IDSaveManager
         return save;
     }
 
-    public void LoadWorldCitys()
-    {
-        if (SaveStore.Load(Scene, PathOf(CitysFileSuffix), out CitysSave? save) == SaveLoad.Loaded)
-            SetCitys(save!);
-    }
+    public void LoadWorldCitys() => SaveStore.LoadInto<CitysSave>(Scene, PathOf(CitysFileSuffix), SetCitys);
 
     public void SetCitys(CitysSave save)
     {

@@ -46,11 +46,7 @@ public sealed partial class IDSaveManager
         return save;
     }
 
-    public void LoadWorldPlayer()
-    {
-        if (SaveStore.Load(Scene, PathOf(PlayerFileSuffix), out NpcsSave? save) == SaveLoad.Loaded)
-            SetPlayer(save!);
-    }
+    public void LoadWorldPlayer() => SaveStore.LoadInto<NpcsSave>(Scene, PathOf(PlayerFileSuffix), SetPlayer);
 
     /// <summary>
     /// Puts the player back as saved, free whatever state the save caught him in. The count is not read: entry 0

@@ -42,6 +42,20 @@ public static class SaveStore
         return SaveLoad.Damaged;
     }
 
+    /// <summary>Hands the record in the file to <paramref name="set"/>; a missing or damaged file is left to <see cref="Load{T}"/>.</summary>
+    public static void LoadInto<T>(Scene scene, string path, Action<T> set) where T : class, new()
+    {
+        if (Load(scene, path, out T? record) == SaveLoad.Loaded)
+            set(record!);
+    }
+
+    /// <summary>Hands the list in the file to <paramref name="set"/>; a missing or damaged file is left to <see cref="LoadList{T}"/>.</summary>
+    public static void LoadListInto<T>(Scene scene, string path, Action<List<T?>> set) where T : class, new()
+    {
+        if (LoadList(scene, path, out List<T?>? records) == SaveLoad.Loaded)
+            set(records!);
+    }
+
     /// <summary>Writes one record over the file; a failed write is logged and leaves the old file whole.</summary>
     public static bool Save(Scene scene, string path, object record) => WriteText(scene, path, SaveJson.Write(record));
 
