@@ -12,35 +12,19 @@ public class ContentTests
         Assert.True(fault is null, fault?.ToString());
     }
 
-    [Fact]
-    public void AFaultyFlowIsReportedWithFileAndLine()
+    [Theory]
+    [InlineData("flows", "bad.flow", "== 甲 ==\n* 选项 ->\n", 2)]
+    [InlineData("templates", "zz-bad.yaml", "Broken:\n  components:\n    NoSuchComponent: {}\n", 3)]
+    public void AFaultyFileIsReportedWithFileAndLine(string folder, string file, string text, int line)
     {
         string root = CopyOfContent();
         try
         {
-            File.WriteAllText(Path.Combine(root, "flows", "bad.flow"), "== 甲 ==\n* 选项 ->\n");
+            File.WriteAllText(Path.Combine(root, folder, file), text);
             ContentFault? fault = ContentCheck.Run(root);
             Assert.NotNull(fault);
-            Assert.EndsWith("bad.flow", fault!.File);
-            Assert.Equal(2, fault.Line);
-        }
-        finally
-        {
-            Directory.Delete(root, true);
-        }
-    }
-
-    [Fact]
-    public void AFaultyTemplateIsReportedWithFileAndLine()
-    {
-        string root = CopyOfContent();
-        try
-        {
-            File.WriteAllText(Path.Combine(root, "templates", "zz-bad.yaml"), "Broken:\n  components:\n    NoSuchComponent: {}\n");
-            ContentFault? fault = ContentCheck.Run(root);
-            Assert.NotNull(fault);
-            Assert.EndsWith("zz-bad.yaml", fault!.File);
-            Assert.Equal(3, fault.Line);
+            Assert.EndsWith(file, fault!.File);
+            Assert.Equal(line, fault.Line);
         }
         finally
         {
