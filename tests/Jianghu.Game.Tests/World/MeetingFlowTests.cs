@@ -5,19 +5,30 @@ namespace Jianghu.Game.Tests.World;
 
 public class MeetingFlowTests
 {
-    [Fact]
-    public void PlayerLeaveEndsTheMeetingWithThePlayerStandingStillAndProtected()
+    /// <summary>
+    /// The player has walked up to a city and its dialogue holds time stopped; <paramref name="flows"/> are the
+    /// blocks the meeting may run. Returns where the player stands.
+    /// </summary>
+    private static (WalkerBed Bed, CtrlPlayer.Shared Player, ID Met, Vector3 Here) AMeetingWithACity(string flows)
     {
         var bed = new WalkerBed();
-        bed.Flow.Load(FlowLoader.LoadText("== 走 ==\ncall PlayerLeave\n== 罢了 ==\ncall ClickCancl\n", "ops.flow"));
+        bed.Flow.Load(FlowLoader.LoadText(flows, "ops.flow"));
         CtrlPlayer.Shared player = bed.Session.CtrlPlayer;
         GameObject somewhere = bed.AddCity("洛阳", Sects.ShengWuSi, bed.PlayerAt + new Vector3(30f, 0f, 0f));
+        ID met = WalkerBed.Id(somewhere.GetComponent<WorldCity>()!);
         player.followTarget = somewhere;
-        player.ColliderID = WalkerBed.Id(somewhere.GetComponent<WorldCity>()!);
+        player.ColliderID = met;
         player.hitAll = [];
         bed.G.Host.RunFrames(10);
         Vector3 here = bed.PlayerAt;
         bed.Session.ControlPanel.StopTime = true;
+        return (bed, player, met, here);
+    }
+
+    [Fact]
+    public void PlayerLeaveEndsTheMeetingWithThePlayerStandingStillAndProtected()
+    {
+        var (bed, player, _, here) = AMeetingWithACity("== 走 ==\ncall PlayerLeave\n== 罢了 ==\ncall ClickCancl\n");
 
         bed.Flow.ExecuteBlock("走");
 
@@ -34,17 +45,7 @@ public class MeetingFlowTests
     [Fact]
     public void ClickCanclEndsTheMeetingWithoutConsequence()
     {
-        var bed = new WalkerBed();
-        bed.Flow.Load(FlowLoader.LoadText("== 罢了 ==\ncall ClickCancl\n", "ops.flow"));
-        CtrlPlayer.Shared player = bed.Session.CtrlPlayer;
-        GameObject somewhere = bed.AddCity("洛阳", Sects.ShengWuSi, bed.PlayerAt + new Vector3(30f, 0f, 0f));
-        ID met = WalkerBed.Id(somewhere.GetComponent<WorldCity>()!);
-        player.followTarget = somewhere;
-        player.ColliderID = met;
-        player.hitAll = [];
-        bed.G.Host.RunFrames(10);
-        Vector3 here = bed.PlayerAt;
-        bed.Session.ControlPanel.StopTime = true;
+        var (bed, player, met, here) = AMeetingWithACity("== 罢了 ==\ncall ClickCancl\n");
 
         bed.Flow.ExecuteBlock("罢了");
 
