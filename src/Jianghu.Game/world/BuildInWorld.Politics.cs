@@ -170,7 +170,7 @@ public sealed partial class BuildInWorld
             id.ZongMen = sect.Key;
             id.WhereFrom = field.GetComponent<ID>()?.Title;
             id.GoWhere = "";
-            CopyFriendliness(campId, id);
+            Sects.CopyFriendliness(campId, id);
         }
     }
 

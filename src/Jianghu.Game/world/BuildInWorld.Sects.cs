@@ -138,6 +138,6 @@ public sealed partial class BuildInWorld
         id.WhereFrom = source.Title;
         id.GoWhere = destination.GetComponent<ID>()?.Title;
         id.ZongMen = source.ZongMen;
-        CopyFriendliness(source, id);
+        Sects.CopyFriendliness(source, id);
     }
 }

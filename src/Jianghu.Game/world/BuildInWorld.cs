@@ -141,15 +141,4 @@ public sealed partial class BuildInWorld : GameBehaviour
     }
 
     private static ID? IdOf(GameObject? go) => EngineObject.Alive(go) ? go!.GetComponent<ID>() : null;
-
-    /// <summary>Copies the six friendliness fields of <paramref name="from"/> onto <paramref name="to"/>.</summary>
-    private static void CopyFriendliness(ID from, ID to)
-    {
-        to.YouHaoZhi_DuiWanJia = from.YouHaoZhi_DuiWanJia;
-        to.YouHaoZhi_DuiShengWuSi = from.YouHaoZhi_DuiShengWuSi;
-        to.YouHaoZhi_DuiTaiChuJiao = from.YouHaoZhi_DuiTaiChuJiao;
-        to.YouHaoZhi_DuiLinYuePai = from.YouHaoZhi_DuiLinYuePai;
-        to.YouHaoZhi_DuiBaRenMen = from.YouHaoZhi_DuiBaRenMen;
-        to.YouHaoZhi_DuiYuDianWei = from.YouHaoZhi_DuiYuDianWei;
-    }
 }

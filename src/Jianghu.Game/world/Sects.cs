@@ -113,6 +113,17 @@ public static class Sects
         }
     }
 
+    /// <summary>Gives <paramref name="to"/> the friendliness of <paramref name="from"/> toward the player and every sect.</summary>
+    public static void CopyFriendliness(ID from, ID to)
+    {
+        to.YouHaoZhi_DuiWanJia = from.YouHaoZhi_DuiWanJia;
+        to.YouHaoZhi_DuiShengWuSi = from.YouHaoZhi_DuiShengWuSi;
+        to.YouHaoZhi_DuiTaiChuJiao = from.YouHaoZhi_DuiTaiChuJiao;
+        to.YouHaoZhi_DuiLinYuePai = from.YouHaoZhi_DuiLinYuePai;
+        to.YouHaoZhi_DuiBaRenMen = from.YouHaoZhi_DuiBaRenMen;
+        to.YouHaoZhi_DuiYuDianWei = from.YouHaoZhi_DuiYuDianWei;
+    }
+
     /// <summary>
     /// A random sect number: uniform over 1 to 5, or 1 to 6 while the player's own sect holds a city.
     /// </summary>

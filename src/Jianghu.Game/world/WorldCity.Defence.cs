@@ -118,8 +118,7 @@ public sealed partial class WorldCity : ITriggerHandler
             + " 的 " + cityID.Title + " 任命了新的 " + lord);
         cityID.CityMaster = attacker.ZongMen;
         cityID.ZongMen = attacker.ZongMen;
-        foreach (SectInfo sect in Sects.All)
-            Sects.SetFriendliness(cityID, sect.Key, Sects.FriendlinessToward(attacker, sect.Key));
+        Sects.CopyFriendliness(attacker, cityID);
         cityID.TeamShiLi = attacker.TeamShiLi;
         Find("Root")?.GetComponent<ControlPanel>()?.CheckZiLiYiTong();
     }
