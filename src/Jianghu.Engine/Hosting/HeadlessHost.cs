@@ -27,7 +27,7 @@ public sealed class HostOptions
 /// Runs a scene without a window at a fixed frame time, as fast as the machine allows. The same seed and the
 /// same scripted input give the same game.
 /// </summary>
-public sealed class HeadlessHost
+public sealed class HeadlessHost : IDisposable
 {
     public HeadlessHost(HostOptions? options = null, Action<Scene>? setup = null)
     {
@@ -50,6 +50,22 @@ public sealed class HeadlessHost
     }
 
     public HostOptions Options { get; }
+
+    /// <summary>Removes the data folder when the host made it itself (no <see cref="HostOptions.DataFolder"/> given).</summary>
+    public void Dispose()
+    {
+        if (Options.DataFolder is not null || Scene.Platform is not MemoryPlatform memory)
+            return;
+        try
+        {
+            if (Directory.Exists(memory.PersistentDataPath))
+                Directory.Delete(memory.PersistentDataPath, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A folder still held open elsewhere is left to the temporary folder's own clean-up.
+        }
+    }
     public Scene Scene { get; }
     public ScriptedInput Input { get; }
 

@@ -69,6 +69,37 @@ public static class JianghuGame
         return new HeadlessHost(options, scene => Boot(scene, advertising, flows));
     }
 
+    /// <summary>
+    /// A headless game started as a player starts one: the start screen opened, the catalog copies finished, the
+    /// start button pressed. The game stands in the frame of the press (the control panel's restore done, the
+    /// start-up pause begun); the caller runs it on from there. Throws when the start screen did not open.
+    /// </summary>
+    public static HeadlessHost StartHeadless(HostOptions? options = null, IAdvertising? advertising = null, FlowSet? flows = null)
+    {
+        HeadlessHost host = CreateHeadless(options, advertising, flows);
+        try
+        {
+            PressStart(host);
+            return host;
+        }
+        catch
+        {
+            host.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>Waits (at most 5 game seconds) for the start screen's catalog copies, then presses its start button.</summary>
+    public static void PressStart(HeadlessHost host)
+    {
+        MyGamePanel start = host.Scene.Find("Root")?.GetComponent<MyGamePanel>()
+                            ?? throw new InvalidOperationException("the start screen is not open");
+        host.RunUntil(() => start.CopiesRunning == 0, 5f);
+        if (start.startButton is not { } button)
+            throw new InvalidOperationException("the start screen has no start button");
+        button.Press();
+    }
+
     // Templates are immutable once loaded, so every headless game in a process can share one registry.
     private static readonly Lazy<TemplateRegistry> SharedTemplates = new(() => LoadTemplates());
 }
