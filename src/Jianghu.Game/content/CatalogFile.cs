@@ -112,6 +112,10 @@ public sealed class CatalogFile<T> where T : class, new()
         {
             Records.Add((index, (T)SaveJsonReader.ReadRecord(row, shape)));
         }
+        catch (InvalidOperationException e)
+        {
+            Faults.Add(new ContentFault(Path, LineOf(index), $"record {index}: {e.Message}"));
+        }
         catch (SaveFormatException e)
         {
             // The reader's reasons start with the member's name ("Price: ..."): point at that member.
@@ -121,10 +125,23 @@ public sealed class CatalogFile<T> where T : class, new()
         }
     }
 
+    // A name that is not UTF-8 has no place to be looked up by; reading the record then reports it.
+    private static string? MemberName(ref Utf8JsonReader reader)
+    {
+        try
+        {
+            return reader.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
+    }
+
     // Where each record and member starts, so faults found on the parsed document can be placed.
     private void FindRecords(byte[] bytes)
     {
-        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Disallow });
+        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions { CommentHandling = JsonCommentHandling.Disallow, MaxDepth = 32 });
         while (reader.Read())
         {
             if (reader.TokenType == JsonTokenType.StartObject && reader.CurrentDepth == 1)
@@ -138,8 +155,9 @@ public sealed class CatalogFile<T> where T : class, new()
                 _recordStarts.Add(reader.TokenStartIndex);
                 _memberStarts.Add(new Dictionary<string, long>(StringComparer.Ordinal));
             }
-            else if (reader.TokenType == JsonTokenType.PropertyName && reader.CurrentDepth == 2 && _memberStarts.Count > 0)
-                _memberStarts[^1].TryAdd(reader.GetString()!, reader.TokenStartIndex);
+            else if (reader.TokenType == JsonTokenType.PropertyName && reader.CurrentDepth == 2 && _memberStarts.Count > 0 &&
+                     MemberName(ref reader) is { } name)
+                _memberStarts[^1].TryAdd(name, reader.TokenStartIndex);
         }
     }
 }
