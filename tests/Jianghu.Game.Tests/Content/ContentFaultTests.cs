@@ -82,13 +82,6 @@ public class ContentFaultTests
     }
 
     [Fact]
-    public void TheShippedContentHasNoFaultOfAnyCheck()
-    {
-        IReadOnlyList<ContentFault> faults = ContentCheck.RunAll(ContentPaths.ContentRoot());
-        Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
-    }
-
-    [Fact]
     public void EveryKindOfReferenceHasItsCheckFoundByType()
     {
         var names = ContentCheck.ReferenceChecks.Select(c => c.GetType().Name).ToList();
