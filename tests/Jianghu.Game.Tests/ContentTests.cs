@@ -8,8 +8,8 @@ public class ContentTests
     [Fact]
     public void EveryFileUnderContentLoads()
     {
-        ContentFault? fault = ContentCheck.Run(ContentPaths.ContentRoot());
-        Assert.True(fault is null, fault?.ToString());
+        IReadOnlyList<ContentFault> faults = ContentCheck.RunAll(ContentPaths.ContentRoot());
+        Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
     }
 
     [Theory]

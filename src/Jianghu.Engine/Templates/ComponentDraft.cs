@@ -3,15 +3,15 @@ namespace Jianghu.Engine;
 /// <summary>A component being merged along an inheritance chain: later member values replace earlier ones in place.</summary>
 internal sealed class ComponentDraft
 {
-    private readonly List<(MemberBinding Member, ValuePlan Value)> _members;
+    private readonly List<(MemberBinding Member, ValuePlan Value, SourceMark Mark)> _members;
 
     public ComponentDraft(RawComponent raw)
     {
         Type = raw.Type;
-        _members = new List<(MemberBinding, ValuePlan)>(raw.Members);
+        _members = new List<(MemberBinding, ValuePlan, SourceMark)>(raw.Members);
     }
 
-    private ComponentDraft(Type type, List<(MemberBinding, ValuePlan)> members)
+    private ComponentDraft(Type type, List<(MemberBinding, ValuePlan, SourceMark)> members)
     {
         Type = type;
         _members = members;
@@ -19,7 +19,7 @@ internal sealed class ComponentDraft
 
     public Type Type { get; }
 
-    public ComponentDraft Clone() => new(Type, new List<(MemberBinding, ValuePlan)>(_members));
+    public ComponentDraft Clone() => new(Type, new List<(MemberBinding, ValuePlan, SourceMark)>(_members));
 
     /// <summary>
     /// Overrides members named in <paramref name="raw"/>; a member keeps its place in set order, new ones go last.
@@ -27,16 +27,16 @@ internal sealed class ComponentDraft
     /// </summary>
     public void Apply(RawComponent raw)
     {
-        foreach (var (member, value) in raw.Members)
+        foreach (var (member, value, mark) in raw.Members)
         {
             int i = _members.FindIndex(m => m.Member == member);
             if (i >= 0)
-                _members[i] = (member, value);
+                _members[i] = (member, value, mark);
             else
-                _members.Add((member, value));
+                _members.Add((member, value, mark));
         }
     }
 
     public TemplateComponent Freeze() =>
-        new(Type, _members.Select(static m => new TemplateMember(m.Member, m.Value)).ToArray());
+        new(Type, _members.Select(static m => new TemplateMember(m.Member, m.Value, m.Mark)).ToArray());
 }

@@ -9,6 +9,9 @@ internal sealed class NodeDraft
     public Vector3 Position { get; set; }
     public Quaternion Rotation { get; set; } = Quaternion.Identity;
     public Vector3 Scale { get; set; } = Vector3.One;
+
+    /// <summary>Where the node was last written along the inheritance chain.</summary>
+    public SourceMark Mark { get; set; }
     public List<ComponentDraft> Components { get; private init; } = new();
     public List<NodeDraft> Children { get; private init; } = new();
 
@@ -20,13 +23,14 @@ internal sealed class NodeDraft
         Position = Position,
         Rotation = Rotation,
         Scale = Scale,
+        Mark = Mark,
         Components = Components.ConvertAll(static c => c.Clone()),
         Children = Children.ConvertAll(static c => c.Clone()),
     };
 
     /// <param name="path">Child path from the template root; empty for the root itself.</param>
     public TemplateNode Freeze(string path) => new(
-        Name, path, Tag, Active, Position, Rotation, Scale,
+        Name, path, Tag, Active, Position, Rotation, Scale, Mark.File, Mark.Line,
         Components.ConvertAll(static c => c.Freeze()).ToArray(),
         Children.ConvertAll(c => c.Freeze(path.Length == 0 ? c.Name : $"{path}/{c.Name}")).ToArray());
 }

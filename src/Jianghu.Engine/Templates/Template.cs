@@ -20,6 +20,12 @@ public sealed class Template
 
     public string Tag => Root.Tag;
 
+    /// <summary>The content file that defines it.</summary>
+    public string File => Root.File;
+
+    /// <summary>1-based line of its path key in <see cref="File"/>.</summary>
+    public int Line => Root.Line;
+
     /// <summary>Whether an instance starts active (and so awakes as soon as it is built).</summary>
     public bool Active => Root.Active;
 

@@ -175,20 +175,20 @@ internal sealed class TemplateFileReader
         {
             if (!ScalarValues.IsNull(members))
                 throw Mark(members).Fault($"{where}: removing component '{typeName}' takes no members (write '-{typeName}: ~')");
-            return new RawComponent(type, true, Mark(keyNode), Array.Empty<(MemberBinding, ValuePlan)>());
+            return new RawComponent(type, true, Mark(keyNode), Array.Empty<(MemberBinding, ValuePlan, SourceMark)>());
         }
         if (ScalarValues.IsNull(members))
-            return new RawComponent(type, false, Mark(keyNode), Array.Empty<(MemberBinding, ValuePlan)>());
+            return new RawComponent(type, false, Mark(keyNode), Array.Empty<(MemberBinding, ValuePlan, SourceMark)>());
         if (members is not YamlMappingNode map)
             throw Mark(members).Fault($"{where}: component '{typeName}' takes a mapping of member values");
-        var values = new List<(MemberBinding, ValuePlan)>();
+        var values = new List<(MemberBinding, ValuePlan, SourceMark)>();
         foreach (var (memberKey, memberValue) in map.Children)
             _sink.Try(() =>
             {
                 var entry = ValueConverter.Member(memberKey, memberValue, type, _file, $"{where}: {typeName}");
                 if (values.Exists(v => v.Item1 == entry.Member))
                     throw Mark(memberKey).Fault($"{where}: {typeName}.{entry.Member.Name} is given twice");
-                values.Add(entry);
+                values.Add((entry.Member, entry.Value, Mark(memberKey)));
             });
         return new RawComponent(type, false, Mark(keyNode), values.ToArray());
     }

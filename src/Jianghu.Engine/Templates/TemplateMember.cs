@@ -6,11 +6,19 @@ public sealed class TemplateMember
     private readonly MemberBinding _member;
     private readonly ValuePlan _value;
 
-    internal TemplateMember(MemberBinding member, ValuePlan value)
+    internal TemplateMember(MemberBinding member, ValuePlan value, SourceMark mark)
     {
         _member = member;
         _value = value;
+        File = mark.File;
+        Line = mark.Line;
     }
+
+    /// <summary>The content file that set this value last along the inheritance chain.</summary>
+    public string File { get; }
+
+    /// <summary>1-based line of the member's key in <see cref="File"/>.</summary>
+    public int Line { get; }
 
     /// <summary>The member's name as declared in code (content may have written it in another case).</summary>
     public string Name => _member.Name;

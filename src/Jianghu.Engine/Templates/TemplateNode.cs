@@ -7,8 +7,11 @@ namespace Jianghu.Engine;
 public sealed class TemplateNode
 {
     internal TemplateNode(string name, string path, string tag, bool active, Vector3 localPosition,
-        Quaternion localRotation, Vector3 localScale, TemplateComponent[] components, TemplateNode[] children)
+        Quaternion localRotation, Vector3 localScale, string file, int line, TemplateComponent[] components,
+        TemplateNode[] children)
     {
+        File = file;
+        Line = line;
         Name = name;
         Path = path;
         Tag = tag;
@@ -21,6 +24,12 @@ public sealed class TemplateNode
     }
 
     public string Name { get; }
+
+    /// <summary>The content file where this node was last written (a template's own, or the base it inherits).</summary>
+    public string File { get; }
+
+    /// <summary>1-based line of that writing: a template root's path key, a child's entry.</summary>
+    public int Line { get; }
 
     /// <summary>Child path from the template root ("CtrlPanel/CreateButton"); empty for the root.</summary>
     public string Path { get; }

@@ -48,6 +48,7 @@ internal sealed class TemplateResolver
         {
             NodeDraft draft = Build(raw.Root);
             draft.Name = raw.Root.Name ?? LastSegment(path);
+            draft.Mark = raw.Mark;
             _resolved.Add(path, draft);
             return draft;
         }
@@ -89,6 +90,7 @@ internal sealed class TemplateResolver
 
     private void Apply(RawNode node, NodeDraft draft)
     {
+        draft.Mark = node.Mark;
         if (node.Name is not null) draft.Name = node.Name;
         if (node.Tag is not null) draft.Tag = node.Tag;
         if (node.Active is { } active) draft.Active = active;

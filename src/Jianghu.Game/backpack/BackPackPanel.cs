@@ -9,6 +9,15 @@ namespace Jianghu.Game;
 /// its file at once. Opened at start-up and never closed, it also carries the message feed: every short
 /// message of the game is queued with <see cref="ShowText"/> and shown one a second, oldest first.
 /// </summary>
+[PanelChild("Frame/ItemScroll/SlotsContent")]
+[PanelChild("Frame/WuGongScroll/WuGongSlotsContent")]
+[PanelChild("Frame/LearndWuGongCountText", typeof(Text))]
+[PanelChild("Frame/SelectItemImage", typeof(Image))]
+[PanelChild("Frame/SelectItemName", typeof(Text))]
+[PanelChild("Frame/SelectItemPrice", typeof(Text))]
+[PanelChild("Frame/IntroduceText", typeof(Text))]
+[PanelChild("StoreScroll")]
+[PanelChild("StoreScroll/StoreSlotsContent")]
 public sealed partial class BackPackPanel : BasePanel
 {
     /// <summary>Messages not yet shown, oldest first.</summary>

@@ -1,109 +1,88 @@
-using System.Text.Json;
+using System.Reflection;
 using Jianghu.Engine;
 
 namespace Jianghu.Game;
 
-/// <summary>A fault in an authored file: where it is and what is wrong.</summary>
-public sealed record ContentFault(string File, int Line, string Reason)
-{
-    public override string ToString() => Line > 0 ? $"{File}:{Line}: {Reason}" : $"{File}: {Reason}";
-}
-
 /// <summary>
-/// Loads every authored file under content/ and reports the first fault: templates (and scenes, which are
-/// templates), and the shipped catalogs.
+/// Loads every authored file under content/ and proves every reference in it resolves: templates and scenes,
+/// flows and catalogs first, then each <see cref="IContentCheck"/> of the game. Whatever would fail a run or a
+/// tap later is reported here, with its file and line.
 /// </summary>
 public static class ContentCheck
 {
-    /// <summary>Checks the content folder; null when everything loads.</summary>
+    private static readonly Lazy<IReadOnlyList<IContentCheck>> Checks = new(() => typeof(ContentCheck).Assembly
+        .GetTypes()
+        .Where(static t => typeof(IContentCheck).IsAssignableFrom(t) && t is { IsClass: true, IsAbstract: false }
+                           && t.GetConstructor(Type.EmptyTypes) is not null)
+        .OrderBy(static t => t.FullName, StringComparer.Ordinal)
+        .Select(static t => (IContentCheck)Activator.CreateInstance(t)!)
+        .ToList());
+
+    /// <summary>The reference checks found in the game, in name order.</summary>
+    public static IReadOnlyList<IContentCheck> ReferenceChecks => Checks.Value;
+
+    /// <summary>Checks the content folder; null when everything loads and resolves, else the first fault.</summary>
     public static ContentFault? Run(string contentRoot) => Run(contentRoot, out _);
 
     /// <summary>Checks the content folder; null when everything loads, with the flows it loaded.</summary>
     public static ContentFault? Run(string contentRoot, out FlowSet? flows)
     {
+        IReadOnlyList<ContentFault> faults = RunAll(contentRoot, out flows);
+        return faults.Count > 0 ? faults[0] : null;
+    }
+
+    /// <summary>Every fault of the content folder, in file and line order; empty when it is sound.</summary>
+    public static IReadOnlyList<ContentFault> RunAll(string contentRoot) => RunAll(contentRoot, out _);
+
+    /// <summary>Every fault of the content folder, with the flows it loaded (null when they do not load).</summary>
+    public static IReadOnlyList<ContentFault> RunAll(string contentRoot, out FlowSet? flows)
+    {
         flows = null;
-        string templates = Path.Combine(contentRoot, "templates");
-        TemplateRegistry registry;
+        if (!Directory.Exists(contentRoot))
+            return new[] { new ContentFault(contentRoot, 0, "content folder not found") };
+        var faults = new List<ContentFault>();
+        TemplateRegistry? registry = LoadTemplates(contentRoot, faults);
+        flows = LoadFlows(contentRoot, faults);
+        if (registry is not null)
+        {
+            var content = new ContentSet(contentRoot, registry, flows ?? FlowSet.Empty);
+            foreach (IContentCheck check in ReferenceChecks)
+                faults.AddRange(check.Check(content));
+        }
+        return faults.Distinct()
+            .OrderBy(static f => f.File, StringComparer.Ordinal).ThenBy(static f => f.Line)
+            .ToList();
+    }
+
+    private static TemplateRegistry? LoadTemplates(string contentRoot, List<ContentFault> faults)
+    {
         try
         {
-            registry = JianghuGame.LoadTemplates(contentRoot);
+            return TemplateRegistry.LoadFolders(
+                new[] { Path.Combine(contentRoot, "templates"), Path.Combine(contentRoot, "scenes") },
+                JianghuGame.ComponentTypes, collectAll: true);
         }
         catch (TemplateException e)
         {
-            return new ContentFault(e.File ?? templates, e.Line, e.Reason);
+            faults.AddRange(e.Faults.Select(static f => new ContentFault(f.File, f.Line, f.Reason)));
         }
-        foreach (string required in RequiredTemplates)
-            if (!registry.Contains(required))
-                return new ContentFault(templates, 0, $"template '{required}' is missing");
+        catch (DirectoryNotFoundException e)
+        {
+            faults.Add(new ContentFault(contentRoot, 0, e.Message));
+        }
+        return null;
+    }
 
+    private static FlowSet? LoadFlows(string contentRoot, List<ContentFault> faults)
+    {
         try
         {
-            flows = GameFlows.Load(Path.Combine(contentRoot, "flows"));
+            return GameFlows.Load(Path.Combine(contentRoot, "flows"));
         }
         catch (FlowParseException e)
         {
-            FlowError first = e.Errors[0];
-            return new ContentFault(first.File, first.Line, first.Message);
+            faults.AddRange(e.Errors.Select(static f => new ContentFault(f.File, f.Line, f.Message)));
+            return null;
         }
-
-        string streaming = Path.Combine(contentRoot, "streaming");
-        return CheckCatalog(Path.Combine(streaming, "ItemsKinds.json"), "ItemNum", ItemFields)
-            ?? CheckCatalog(Path.Combine(streaming, "WorldMissions.json"), "WorldMission_Name", MissionFields);
-    }
-
-
-    /// <summary>Templates the game loads by a fixed path.</summary>
-    public static readonly string[] RequiredTemplates =
-    {
-        "Scenes/Start", "MyGamePanel", "TipPanel", "MaskPanel", "StandbyPanel", "HadMissionsPanel",
-        "ControlPanel", "BackPackPanel", "TongBanPanel", "FlashText", "WorldPlayer", "DialoguePanel",
-    };
-
-    private static readonly string[] ItemFields =
-    {
-        "WhichSlot", "ItemNum", "ItemName", "HowMuchHave", "ItemIntroduce", "KindName", "KindNum", "Price",
-        "DengJi", "ChongShu", "GongJi", "FangYu", "ZhongZhao", "ChaiZhao", "Hp_add", "Mp_add",
-    };
-
-    private static readonly string[] MissionFields =
-    {
-        "WorldMission_Name", "WorldMission_Place", "WorldMission_Point", "WorldMission_Kind", "WorldMission_ShowText",
-        "WorldMission_Delog", "WorldMission_TeamSizeShow", "WorldMission_LoadPrefab", "WorldMission_BattlePrefabs",
-        "WorldMission_BattlePrefabsHowMuch", "WorldMission_Reward", "WorldMission_RewardHowMuch", "WorldMission_NameAfter",
-    };
-
-    /// <summary>A catalog is one JSON array of records carrying every field, with unique keys.</summary>
-    private static ContentFault? CheckCatalog(string path, string key, string[] fields)
-    {
-        if (!File.Exists(path))
-            return new ContentFault(path, 0, "catalog is missing");
-        byte[] bytes = File.ReadAllBytes(path);
-        if (bytes.Length >= 3 && bytes[0] == 0xEF && bytes[1] == 0xBB && bytes[2] == 0xBF)
-            return new ContentFault(path, 1, "catalog starts with a byte-order mark");
-        try
-        {
-            using JsonDocument doc = JsonDocument.Parse(bytes);
-            if (doc.RootElement.ValueKind != JsonValueKind.Array)
-                return new ContentFault(path, 1, "catalog must be a JSON array of records");
-            var seen = new HashSet<string>();
-            int index = 0;
-            foreach (JsonElement row in doc.RootElement.EnumerateArray())
-            {
-                if (row.ValueKind != JsonValueKind.Object)
-                    return new ContentFault(path, 1, $"record {index} is not an object");
-                foreach (string f in fields)
-                    if (!row.TryGetProperty(f, out _))
-                        return new ContentFault(path, 1, $"record {index} has no member '{f}'");
-                string id = row.GetProperty(key).ToString();
-                if (!seen.Add(id))
-                    return new ContentFault(path, 1, $"record {index}: {key} {id} appears twice");
-                index++;
-            }
-        }
-        catch (JsonException e)
-        {
-            return new ContentFault(path, (int)(e.LineNumber ?? 0) + 1, e.Message);
-        }
-        return null;
     }
 }

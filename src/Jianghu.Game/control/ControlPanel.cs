@@ -8,6 +8,25 @@ namespace Jianghu.Game;
 /// clock and compass, the map view, the buttons that slide the backpack and follower panels in, the loading cover,
 /// and the standby timer. Its set-up gathers the world's camps, cities and fields for the rest of the game.
 /// </summary>
+[PanelChild("LoadDoneMask", typeof(Image))]
+[PanelChild("LoadDoneMask/LoadDoneMaskLogo", typeof(Image))]
+[PanelChild("DebugText", typeof(Text))]
+[PanelChild("ControlPanelTextBgImage", typeof(Image))]
+[PanelChild("ControlPanelTextBgImage/ControlPanelText", typeof(Text))]
+[PanelChild("HpBar/Fill", typeof(Image))]
+[PanelChild("HpBar/HpText", typeof(Text))]
+[PanelChild("MpBar/Fill", typeof(Image))]
+[PanelChild("MpBar/MpText", typeof(Text))]
+[PanelChild("GetMoneyBtn", typeof(Button))]
+[PanelChild("TimeText", typeof(Text))]
+[PanelChild("TimeTicks", typeof(Text))]
+[PanelChild("StopTimeText", typeof(Text))]
+[PanelChild("BackPackBtn", typeof(Button))]
+[PanelChild("TongBanBtn", typeof(Button))]
+[PanelChild("NewDayBtn", typeof(Button))]
+[PanelChild("MissionBtn", typeof(Button))]
+[PanelChild("MapRawImage", typeof(Image))]
+[PanelChild("MapRawImage/kuang", typeof(Image))]
 public sealed partial class ControlPanel : BasePanel, IUpdate
 {
     /// <summary>Seconds of play between two standby breaks.</summary>

@@ -7,6 +7,10 @@ namespace Jianghu.Game;
 /// Space (or Enter) shows the rest at once, and once it is whole goes on. Options are buttons, also picked with the
 /// keys 1 to 9; Esc picks the option marked as the leave option. The flowchart closes the panel when its block ends.
 /// </summary>
+[PanelChild("Box/SpeakerBox")]
+[PanelChild("Box/SpeakerBox/Name", typeof(Text))]
+[PanelChild("Box/Text", typeof(Text))]
+[PanelChild("Box/Next")]
 public sealed class DialoguePanel : BasePanel, IDialogueView, IUpdate
 {
     /// <summary>Canvas units from one option button to the next; the template lays out all nine this way.</summary>

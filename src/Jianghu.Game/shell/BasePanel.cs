@@ -25,10 +25,14 @@ public abstract class BasePanel : GameBehaviour
 
     public virtual void OnClose() { }
 
-    /// <summary>Builds the screen from the panel's template (a missing template is an error naming its path).</summary>
+    /// <summary>
+    /// Builds the screen from the panel's template: a missing template is an error naming its path, a template
+    /// without the children the panel declares an error naming its file and line.
+    /// </summary>
     public void Init()
     {
         Template t = ResManager.LoadPrefab(Scene, ThisPanelPath);
+        PanelLayout.Verify(GetType(), t);
         ThisPanelObj = Scene.Instantiate(t);
     }
 

@@ -3,6 +3,7 @@ using Jianghu.Engine;
 namespace Jianghu.Game;
 
 /// <summary>The list of accepted missions; leaving it lets the world clock run again.</summary>
+[PanelChild("LeaveBtn", typeof(Button))]
 public sealed class HadMissionsPanel : BasePanel
 {
     public Button? LeaveBtn;

@@ -4,6 +4,8 @@ using Jianghu.Engine;
 namespace Jianghu.Game;
 
 /// <summary>The start screen: copies the shipped catalogs, gates the start button on phones, and starts the game.</summary>
+[PanelChild("CtrlPanel/CreateButton", typeof(Button))]
+[PanelChild("CtrlPanel/CreateButton/ShowText", typeof(Text))]
 public sealed class MyGamePanel : BasePanel
 {
     /// <summary>What the start screen holds class-wide.</summary>

@@ -3,6 +3,9 @@ using Jianghu.Engine;
 namespace Jianghu.Game;
 
 /// <summary>The advertising break, opened by the control panel after a long stretch of play.</summary>
+[PanelChild("MaskImage")]
+[PanelChild("MaskImage/ContinueButton", typeof(Button))]
+[PanelChild("MaskImage/ShowText", typeof(Text))]
 public sealed class StandbyPanel : BasePanel
 {
     /// <summary>What the standby panel holds class-wide.</summary>

@@ -3,6 +3,8 @@ using Jianghu.Engine;
 namespace Jianghu.Game;
 
 /// <summary>A short blocking notice on the Tip layer; it closes itself after two seconds.</summary>
+[PanelChild("Text", typeof(Text))]
+[PanelChild("OkBtn", typeof(Button))]
 public sealed class TipPanel : TimedPanel
 {
     public TipPanel() : base(2f) { }
