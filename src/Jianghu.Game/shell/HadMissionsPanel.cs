@@ -19,6 +19,8 @@ public sealed class HadMissionsPanel : BasePanel
         LeaveBtn?.OnClick.AddListener(OnLeaveBtnClick);
     }
 
+    public override void Leave() => OnLeaveBtnClick();
+
     public void OnLeaveBtnClick()
     {
         Close();
