@@ -51,6 +51,11 @@ internal sealed class JianghuWindow : Microsoft.Xna.Framework.Game
         Window.Title = "江湖";
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnResized;
+        Window.KeyDown += (_, e) =>
+        {
+            if (!_options.Deterministic)
+                _feeder.OnKeyDown(e.Key);
+        };
         Window.TextInput += (_, e) =>
         {
             if (!_options.Deterministic)
