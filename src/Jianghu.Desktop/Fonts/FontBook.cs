@@ -79,7 +79,12 @@ internal sealed class FontBook : IDisposable
     /// <paramref name="baseColor"/> (or every run in <paramref name="allRuns"/>, for shadows).
     /// </summary>
     public void Draw(SpriteBatch batch, IReadOnlyList<LaidLine> lines, float pixels, XVector2 origin, float blockWidth,
-        float align, XColor baseColor, XColor? allRuns = null)
+        float align, XColor baseColor, XColor? allRuns = null) =>
+        Draw(batch, lines, pixels, origin, blockWidth, align, baseColor, allRuns is { } all ? _ => all : static c => c);
+
+    /// <summary>The same, each run in the colour <paramref name="runColor"/> makes of its own (for outlines).</summary>
+    public void Draw(SpriteBatch batch, IReadOnlyList<LaidLine> lines, float pixels, XVector2 origin, float blockWidth,
+        float align, XColor baseColor, Func<XColor, XColor> runColor)
     {
         SpriteFontBase font = At(pixels);
         float lh = font.LineHeight;
@@ -90,7 +95,7 @@ internal sealed class FontBook : IDisposable
             float y = origin.Y + i * lh + CenterShift(pixels);
             foreach (PlacedRun run in line.Runs)
             {
-                XColor c = allRuns ?? (run.Color is { } rc ? ToXna(rc) : baseColor);
+                XColor c = runColor(run.Color is { } rc ? ToXna(rc) : baseColor);
                 batch.DrawString(font, run.Text, new XVector2(x0 + run.X, y), c);
             }
         }

@@ -5,8 +5,9 @@ using Microsoft.Xna.Framework.Input;
 namespace Jianghu.Desktop;
 
 /// <summary>
-/// Passes what the player does in the window to the scene's input each frame: key and button edges, the pointer
-/// in pixels from the bottom-left, wheel notches, and typed text (Chinese from the system's text input included).
+/// Passes what the player does in the window to the scene's input each frame: key and button edges (a key tapped
+/// between two frames included), the pointer in pixels from the bottom-left, wheel notches, and typed text
+/// (Chinese from the system's text input included).
 /// </summary>
 internal sealed class InputFeeder
 {
@@ -15,6 +16,7 @@ internal sealed class InputFeeder
 
     private readonly ScriptedInput _input;
     private readonly StringBuilder _typed = new();
+    private readonly KeyLatch _latch = new();
     private readonly bool[] _buttons = new bool[3];
     private int? _wheel;
 
@@ -29,16 +31,19 @@ internal sealed class InputFeeder
             _typed.Append(ch);
     }
 
+    /// <summary>From the window's key-down event, so a key let go before the next frame still counts.</summary>
+    public void OnKeyDown(Keys windowKey)
+    {
+        if (KeyMap.ToEngine(windowKey) is { } key)
+            _latch.Pressed(key);
+    }
+
     public void SetScreenSize(int width, int height) => _input.ScreenSize = new EVector2(width, height);
 
     /// <summary>Reads the devices' state for this frame. An inactive window lets go of everything it held.</summary>
     public void Feed(KeyboardState keys, MouseState mouse, int screenHeight, bool active)
     {
-        foreach (var (key, windowKey) in KeyMap.Pairs)
-        {
-            if (active && keys.IsKeyDown(windowKey)) _input.PressKey(key);
-            else _input.ReleaseKey(key);
-        }
+        _latch.Apply(_input, KeyMap.Pairs.Keys, key => keys.IsKeyDown(KeyMap.Pairs[key]), active);
         _input.MousePosition = new EVector2(mouse.X, screenHeight - mouse.Y);
         SetButton(0, active && mouse.LeftButton == ButtonState.Pressed);
         SetButton(1, active && mouse.RightButton == ButtonState.Pressed);

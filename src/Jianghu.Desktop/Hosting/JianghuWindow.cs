@@ -51,6 +51,11 @@ internal sealed class JianghuWindow : Microsoft.Xna.Framework.Game
         Window.Title = "江湖";
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += OnResized;
+        Window.KeyDown += (_, e) =>
+        {
+            if (!_options.Deterministic)
+                _feeder.OnKeyDown(e.Key);
+        };
         Window.TextInput += (_, e) =>
         {
             if (!_options.Deterministic)
@@ -192,6 +197,17 @@ internal sealed class JianghuWindow : Microsoft.Xna.Framework.Game
 
     private void UpdateScreenSize() => _feeder.SetScreenSize(
         GraphicsDevice.PresentationParameters.BackBufferWidth, GraphicsDevice.PresentationParameters.BackBufferHeight);
+
+    /// <summary>
+    /// Closing the window during a game saves the world. Scripted runs (screenshots, benches) leave the saves alone:
+    /// they end by themselves and must not overwrite a player's world.
+    /// </summary>
+    protected override void OnExiting(object sender, ExitingEventArgs args)
+    {
+        if (!_options.Deterministic && _scene is not null)
+            SaveOnClose.Run(_scene, Console.Error);
+        base.OnExiting(sender, args);
+    }
 
     protected override void UnloadContent()
     {

@@ -7,9 +7,13 @@ namespace Jianghu.Desktop;
 internal static class KeyMap
 {
     private static readonly Dictionary<Key, Keys> ToWindow = Build();
+    private static readonly Dictionary<Keys, Key> FromWindow = ToWindow.ToDictionary(p => p.Value, p => p.Key);
 
     /// <summary>Every engine key with the window key that drives it.</summary>
     public static IReadOnlyDictionary<Key, Keys> Pairs => ToWindow;
+
+    /// <summary>The engine key a window key drives; null for one the game does not read.</summary>
+    public static Key? ToEngine(Keys windowKey) => FromWindow.TryGetValue(windowKey, out Key key) ? key : null;
 
     private static Dictionary<Key, Keys> Build()
     {

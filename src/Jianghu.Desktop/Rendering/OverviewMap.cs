@@ -24,9 +24,6 @@ internal sealed class OverviewMap : IDisposable
     /// <summary>A view wider than this many times the width of the last drawing has been enlarged.</summary>
     internal const float Enlarged = 1.5f;
 
-    /// <summary>The labels named so are the short place names meant for the overview (hidden in the world).</summary>
-    public const string LabelName = "cityname_map";
-
     private readonly GraphicsDevice _device;
     private readonly List<(string Text, EVector3 At)> _labels = new();
     private RenderTarget2D? _target;
@@ -94,7 +91,7 @@ internal sealed class OverviewMap : IDisposable
 
         _labels.Clear();
         foreach (TextMesh label in scene.FindObjectsOfType<TextMesh>())
-            if (label.GameObject.Name == LabelName && label.Text.Length > 0 && mapping.Contains(label.Transform.Position))
+            if (label.OnMap && label.Text.Length > 0 && mapping.Contains(label.Transform.Position))
                 _labels.Add((label.Text, label.Transform.Position));
     }
 

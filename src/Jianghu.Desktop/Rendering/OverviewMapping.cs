@@ -21,13 +21,13 @@ internal readonly record struct OverviewMapping(float X0, float Z0, float Width,
     }
 
     /// <summary>
-    /// The terrain the map shows: the first tagged "Terrain" (the game's walkable ground), else the first one;
+    /// The terrain the map shows: the first tagged as the ground (<see cref="Terrain.GroundTag"/>), else the first one;
     /// null when there is none.
     /// </summary>
     public static Terrain? Choose(IReadOnlyList<Terrain> terrains)
     {
         foreach (Terrain t in terrains)
-            if (t.GameObject.CompareTag("Terrain"))
+            if (t.GameObject.CompareTag(Terrain.GroundTag))
                 return t;
         return terrains.Count > 0 ? terrains[0] : null;
     }

@@ -8,7 +8,6 @@ namespace Jianghu.Desktop;
 /// </summary>
 internal sealed class MapViewMarks
 {
-    public const string PlayerName = "WorldPlayer(Clone)";
     public const string MarkerSprite = "Map/PlayerMarker";
 
     /// <summary>Below this width (pixels) the view is too small for names.</summary>
@@ -33,8 +32,8 @@ internal sealed class MapViewMarks
             return;
         if (shown.Width >= NamesFrom)
             AddNames(map, ground, shown, clip, output);
-        if (scene.Find(PlayerName) is { } player && ground.Contains(player.Transform.Position))
-            AddMarker(player.Transform, ground, shown, clip, output);
+        if (scene.FindObjectOfType<MapMarker>() is { IsActiveAndEnabled: true } marked && ground.Contains(marked.Transform.Position))
+            AddMarker(marked.Transform, ground, shown, clip, output);
     }
 
     private void AddNames(OverviewMap map, OverviewMapping ground, ScreenRect shown, ScreenRect? clip, List<Quad> output)

@@ -50,9 +50,10 @@ internal sealed class TextImages
             var origin = new XVector2(r.X + 1, r.Y + 1);
             if (shadow)
             {
-                // A dark copy behind keeps world labels readable over bright ground and sky.
-                var dark = new XColor(0, 0, 0) * 0.7f;
-                _fonts.Draw(batch, lines, px, origin + new XVector2(1, 1), w - 2, align, dark, dark);
+                // An outline all round, in the colour that stands out from each run's own, keeps world labels
+                // readable over bright ground by day and over the night's shade (a blue or purple sect included).
+                foreach (XVector2 step in LabelOutline.Ring)
+                    _fonts.Draw(batch, lines, px, origin + step, w - 2, align, color, LabelOutline.For);
             }
             _fonts.Draw(batch, lines, px, origin, w - 2, align, color);
         });

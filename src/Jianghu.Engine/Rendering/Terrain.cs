@@ -3,6 +3,12 @@ namespace Jianghu.Engine;
 /// <summary>A flat region of ground painted in coloured patches; mountains and water are objects placed on it.</summary>
 public sealed class Terrain : Component
 {
+    /// <summary>
+    /// The tag of the ground one walks on. A scene may hold other terrains (a battle ground far away); the one so
+    /// tagged is the world the overview map shows.
+    /// </summary>
+    public const string GroundTag = "Terrain";
+
     /// <summary>Extent in x and z, starting at the object's position.</summary>
     public Vector2 Size { get; set; } = new(520, 520);
 

@@ -18,4 +18,7 @@ public sealed class TextMesh : Component
     public float CharacterSize { get; set; } = 1f;
 
     public TextAnchor Anchor { get; set; } = TextAnchor.LowerCenter;
+
+    /// <summary>A short name for the overview map, written over the map at the label's place rather than in the world.</summary>
+    public bool OnMap { get; set; }
 }

@@ -35,6 +35,11 @@ public sealed partial class BackPackPanel : BasePanel
         ThisPanelLayer = PanelManager.Layer.Panel;
     }
 
+    /// <summary>The backpack stays open for the whole game; Esc slides it out while it is in, as its button does.</summary>
+    public override EscapeRule Escape => Session.ControlPanel.BackPackPanelOpen ? EscapeRule.Leave : EscapeRule.Pass;
+
+    public override void Leave() => Session.PanelManager.Get<ControlPanel>()?.UpDownBackPackPanel();
+
     /// <summary>The set-up: the slot grids and families, then the saved possessions, then the routine.</summary>
     public override void OnShow(params object[] args)
     {

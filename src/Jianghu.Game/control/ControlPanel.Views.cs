@@ -7,6 +7,22 @@ public sealed partial class ControlPanel
     /// <summary>Offsets that put a full-screen panel above the screen, out of view.</summary>
     private static readonly Vector2 SlidAway = new(0f, 1000f);
 
+    /// <summary>The HUD buttons moved down to stay in view while the HUD is slid away.</summary>
+    private readonly HashSet<Button> _keptInView = new();
+
+    /// <summary>Esc shrinks an enlarged compass or map view back to its corner; the HUD at rest lets Esc pass.</summary>
+    public override EscapeRule Escape =>
+        Session.ControlPanel.TimeOnOff || Session.ControlPanel.mapOnOff ? EscapeRule.Leave : EscapeRule.Pass;
+
+    /// <summary>The compass opens over the map view, so it is shrunk first.</summary>
+    public override void Leave()
+    {
+        if (Session.ControlPanel.TimeOnOff)
+            OpenLuoPan();
+        else if (Session.ControlPanel.mapOnOff)
+            OpenMap();
+    }
+
     /// <summary>Toggles the enlarged map view (the map view's button). Enlarged, it holds the game paused.</summary>
     public void OpenMap()
     {
@@ -74,6 +90,7 @@ public sealed partial class ControlPanel
         if (shared.BackPackPanelOpen)
         {
             UpDownControlPanel("down");
+            KeepInView(BackPackBtn, false);
             Slide(shared.BackPackPanel_RectTransform, SlidAway);
             Find("StoreScroll")?.SetActive(false);
             ForgetPlayerTarget();
@@ -83,6 +100,7 @@ public sealed partial class ControlPanel
         else
         {
             UpDownControlPanel("up");
+            KeepInView(BackPackBtn, true);
             Slide(shared.BackPackPanel_RectTransform, Vector2.Zero);
             shared.StopTime = true;
             shared.BackPackPanelOpen = true;
@@ -100,6 +118,7 @@ public sealed partial class ControlPanel
         if (shared.TongBanPanelOpen)
         {
             UpDownControlPanel("down");
+            KeepInView(TongBanBtn, false);
             Slide(shared.TongBanPanel_RectTransform, SlidAway);
             followers?.CleanText();
             shared.StopTime = false;
@@ -108,12 +127,27 @@ public sealed partial class ControlPanel
         else
         {
             UpDownControlPanel("up");
+            KeepInView(TongBanBtn, true);
             Slide(shared.TongBanPanel_RectTransform, Vector2.Zero);
             followers?.RefleshText();
             followers?.Show_playerIDZhenFaNum_to_Label();
             shared.StopTime = true;
             shared.TongBanPanelOpen = true;
         }
+    }
+
+    /// <summary>
+    /// The HUD slides away under a panel it brings in, but the button that brought it stays where it was, so the
+    /// same button takes the panel out again: it is moved down as far as the HUD went up, and back.
+    /// </summary>
+    private void KeepInView(Button? button, bool hudAway)
+    {
+        if (button?.GetComponent<RectTransform>() is not { } rect)
+            return;
+        if (hudAway && _keptInView.Add(button))
+            rect.AnchoredPosition -= SlidAway;
+        else if (!hudAway && _keptInView.Remove(button))
+            rect.AnchoredPosition += SlidAway;
     }
 
     private static void Slide(RectTransform? rect, Vector2 offsets)

@@ -150,16 +150,21 @@ public sealed class DialoguePanel : BasePanel, IDialogueView, IUpdate
         }
     }
 
+    /// <summary>
+    /// Esc takes the menu's leave option, if it has one. Without one the dialogue holds: the flow waits for an
+    /// answer it can go on from, and closing the panel under it would leave the meeting half done with time stopped.
+    /// </summary>
+    public override EscapeRule Escape => HasLeaveOption ? EscapeRule.Leave : EscapeRule.Hold;
+
+    public override void Leave() => ChooseLeave();
+
+    private bool HasLeaveOption => _chosen is not null && _options.Any(static o => o.IsLeave);
+
     public void Update()
     {
         IInput input = Scene.Input;
         if (_chosen is not null)
         {
-            if (input.GetKeyDown(Key.Escape))
-            {
-                ChooseLeave();
-                return;
-            }
             for (int i = 0; i < MenuCommand.MaxOptions; i++)
             {
                 if (input.GetKeyDown(Key.Alpha1 + i))

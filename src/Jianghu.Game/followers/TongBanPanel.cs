@@ -9,6 +9,11 @@ public sealed class TongBanPanel : BasePanel
         ThisPanelLayer = PanelManager.Layer.Panel;
     }
 
+    /// <summary>The follower panel stays open for the whole game; Esc slides it out while it is in, as its button does.</summary>
+    public override EscapeRule Escape => Session.ControlPanel.TongBanPanelOpen ? EscapeRule.Leave : EscapeRule.Pass;
+
+    public override void Leave() => Session.PanelManager.Get<ControlPanel>()?.UpDownTongBanBtnClick();
+
     /// <summary>Empties the roster texts when the panel slides away.</summary>
     public void CleanText() { }
 

@@ -6,8 +6,13 @@ namespace Jianghu.Game;
 /// The chooser a tap on several objects opens: one entry per object hit, and "leaveBtn" to choose none. It holds
 /// the game paused while it is up.
 /// </summary>
-public sealed class TargetChoosePanel : GameBehaviour
+public sealed class TargetChoosePanel : GameBehaviour, IEscapable
 {
+    /// <summary>Esc is the leave button: nothing is picked and time runs again.</summary>
+    public EscapeRule Escape => EscapeRule.Leave;
+
+    public void Leave() => OnLeaveBtnClick();
+
     public Button? leaveBtn;
 
     protected override void Awake()

@@ -6,7 +6,7 @@ namespace Jianghu.Game;
 /// Base of every screen: a component on "Root" that owns one scene object built from the template of the same
 /// name. Opened and closed through <see cref="PanelManager"/>; a closed panel is gone, and reopening builds anew.
 /// </summary>
-public abstract class BasePanel : GameBehaviour
+public abstract class BasePanel : GameBehaviour, IEscapable
 {
     /// <summary>Resource path of the panel's template; set by <see cref="OnInit"/>.</summary>
     public string ThisPanelPath = "";
@@ -24,6 +24,15 @@ public abstract class BasePanel : GameBehaviour
     public virtual void OnShow(params object[] args) { }
 
     public virtual void OnClose() { }
+
+    /// <summary>
+    /// Whether Esc leaves this panel. Every panel can be left unless it says otherwise, so a new screen never traps
+    /// the player; a panel whose leave button does more than close (time, targets) overrides <see cref="Leave"/>.
+    /// </summary>
+    public virtual EscapeRule Escape => EscapeRule.Leave;
+
+    /// <summary>What Esc does when this panel is the topmost: by default it closes.</summary>
+    public virtual void Leave() => Close();
 
     /// <summary>
     /// Builds the screen from the panel's template: a missing template is an error naming its path, a template

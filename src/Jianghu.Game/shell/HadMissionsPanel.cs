@@ -20,6 +20,8 @@ public sealed class HadMissionsPanel : BasePanel
         LeaveBtn?.OnClick.AddListener(OnLeaveBtnClick);
     }
 
+    public override void Leave() => OnLeaveBtnClick();
+
     public void OnLeaveBtnClick()
     {
         Close();

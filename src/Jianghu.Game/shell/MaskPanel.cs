@@ -10,4 +10,7 @@ public sealed class MaskPanel : TimedPanel
         ThisPanelPath = "MaskPanel";
         ThisPanelLayer = PanelManager.Layer.Tip;
     }
+
+    /// <summary>Nothing under the cover is in view yet, so Esc acts on nothing while it is up.</summary>
+    public override EscapeRule Escape => EscapeRule.Hold;
 }

@@ -35,6 +35,9 @@ public sealed class MyGamePanel : BasePanel
         ThisPanelLayer = PanelManager.Layer.Panel;
     }
 
+    /// <summary>The start screen is where the program begins: there is nothing to go back to.</summary>
+    public override EscapeRule Escape => EscapeRule.Hold;
+
     public override void OnShow(params object[] args)
     {
         startButton = Child<Button>("CtrlPanel/CreateButton");

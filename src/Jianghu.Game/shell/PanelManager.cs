@@ -35,6 +35,8 @@ public sealed class PanelManager
         canvas = root.Find("Canvas") ?? throw new InvalidOperationException("\"Root\" has no \"Canvas\" child");
         layers[Layer.Panel] = canvas.Find("Panel") ?? throw new InvalidOperationException("the canvas has no \"Panel\" layer");
         layers[Layer.Tip] = canvas.Find("Tip") ?? throw new InvalidOperationException("the canvas has no \"Tip\" layer");
+        if (root.GetComponent<EscapeKey>() is null)
+            root.GameObject.AddComponent<EscapeKey>();
     }
 
     /// <summary>
@@ -73,4 +75,51 @@ public sealed class PanelManager
         panels.TryGetValue(typeof(T).Name, out BasePanel? p) ? (T)p : null;
 
     public bool IsOpen(string name) => panels.ContainsKey(name);
+
+    /// <summary>
+    /// Esc: leaves the topmost screen that answers it, in drawing order (the Tip layer above the Panel layer, the
+    /// panel opened last on top): an open panel, or a screen of its own such as the target chooser. Screens that
+    /// pass are skipped; one that holds stops the search. A text field being edited keeps Esc for itself. True when
+    /// something was left.
+    /// </summary>
+    public bool LeaveTopmost()
+    {
+        Scene scene = _session.Scene;
+        if (scene.Ui.FocusedInput is not null)
+            return false;
+        var screens = new Dictionary<GameObject, IEscapable>();
+        foreach (BasePanel panel in panels.Values)
+            if (panel.ThisPanelObj is { IsDestroyed: false } screen)
+                screens[screen] = panel;
+        List<UiDrawItem> drawn = scene.Ui.DrawList();
+        var passed = new HashSet<IEscapable>();
+        for (int i = drawn.Count - 1; i >= 0; i--)
+        {
+            // A screen counts where its topmost element is drawn; what it holds is part of it.
+            if (OwnerOf(drawn[i].Object, screens) is not { } screen || !passed.Add(screen))
+                continue;
+            switch (screen.Escape)
+            {
+                case EscapeRule.Leave:
+                    screen.Leave();
+                    return true;
+                case EscapeRule.Hold:
+                    return false;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>The nearest screen at or above <paramref name="element"/>: a panel's screen, or an object that is one itself.</summary>
+    private static IEscapable? OwnerOf(GameObject element, Dictionary<GameObject, IEscapable> screens)
+    {
+        for (Transform? t = element.Transform; t is not null; t = t.Parent)
+        {
+            if (screens.TryGetValue(t.GameObject, out IEscapable? panel))
+                return panel;
+            if (t.GameObject.GetComponent<IEscapable>() is { } own and not BasePanel)
+                return own;
+        }
+        return null;
+    }
 }

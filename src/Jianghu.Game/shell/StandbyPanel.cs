@@ -32,6 +32,9 @@ public sealed class StandbyPanel : BasePanel
         ContinueButton?.OnClick.AddListener(OnContinueBtnClick);
     }
 
+    /// <summary>Esc is the continue button: it cannot skip the advertising gate.</summary>
+    public override void Leave() => OnContinueBtnClick();
+
     /// <summary>Passes the break: on phones only after a rewarded video has closed; then the interval restarts.</summary>
     public void OnContinueBtnClick()
     {

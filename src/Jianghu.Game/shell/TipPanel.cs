@@ -24,6 +24,9 @@ public sealed class TipPanel : TimedPanel
             text.Value = args[0]?.ToString() ?? "";
     }
 
+    /// <summary>A tip goes by itself; Esc reaches what lies beneath it.</summary>
+    public override EscapeRule Escape => EscapeRule.Pass;
+
     /// <summary>The OK button is found but does nothing: the tip goes away on its own.</summary>
     public void OnOkBtnClick() { }
 }
