@@ -10,7 +10,7 @@ public sealed partial class IDSaveManager
 
     public const string PlayerFileSuffix = "_WorldPlayer.json";
 
-    public void SaveWorldPlayer() => SaveStore.Save(Scene, PathOf(PlayerFileSuffix), CreateSavePlayer());
+    public SaveResult SaveWorldPlayer() => Commit([(PathOf(PlayerFileSuffix), SaveJson.WriteBytes(CreateSavePlayer()))]);
 
     public NpcsSave CreateSavePlayer()
     {
