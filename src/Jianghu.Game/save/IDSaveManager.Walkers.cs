@@ -55,9 +55,19 @@ public sealed partial class IDSaveManager
 
     private NpcsSave? LoadWalkers(WalkerSaveKind kind)
     {
-        SaveStore.Load(Scene, PathOf(kind.FileSuffix), out NpcsSave? save);
+        SaveStore.Load(Scene, PathOf(kind.FileSuffix), out NpcsSave? save, Contradiction);
         return save;
     }
+
+    /// <summary>More parties of one kind than any world holds: a count like this comes from damage.</summary>
+    public const int MaxParties = 100_000;
+
+    /// <summary>What makes a parsed party file unusable as a whole, or null.</summary>
+    public static string? Contradiction(NpcsSave save) =>
+        save.ThisNPCInWorldCount < 0 ? $"a negative count ({save.ThisNPCInWorldCount})"
+        : save.ThisNPCInWorldCount > MaxParties ? $"an absurd count ({save.ThisNPCInWorldCount})"
+        : save.TheBiggestIDnum < 0 ? $"a negative identity counter ({save.TheBiggestIDnum})"
+        : null;
 
     /// <summary>
     /// Replaces every party of the kind by the saved ones. Entries a short list cannot give, entries placed off the
@@ -114,6 +124,12 @@ public sealed partial class IDSaveManager
                 walker.destination = new Vector3((float)save.destinationX[i], 0f, (float)save.destinationZ[i]);
 
             id.TeamSize = save.TeamSize[i];
+            if (id.TeamSize < 0)
+            {
+                Scene.Log.Warn($"{kind.Tag} {i} of {path}: head count {id.TeamSize} brought to 0");
+                id.TeamSize = 0;
+                mended = true;
+            }
             if (kind.Friendliness != SavedFriendliness.None)
                 StanceLists.Apply(save, i, id, sects: kind.Friendliness == SavedFriendliness.All);
             if (!GiveTroops(id, save.sonList[i]))

@@ -3,6 +3,7 @@ using Jianghu.Engine;
 namespace Jianghu.Game;
 
 /// <summary>The commit marker of a save of several files: the file names (in the marker's folder) it replaces.</summary>
+[SavedWhole]
 public sealed class SaveCommit
 {
     public int Count;
