@@ -1,3 +1,5 @@
+using Jianghu.Engine;
+
 namespace Jianghu.Game;
 
 // The backpack's own slots: adding and taking items, arranging them, and their file.
@@ -87,9 +89,9 @@ public sealed partial class BackPackPanel
     /// <summary>Slot i takes entry i's number and count and is filled from the catalog.</summary>
     public void SetSlot(List<Item?> items)
     {
-        bool whole = ApplyEntries(Slots, items, static (slot, item) =>
+        bool whole = ApplyEntries(Slots, items, (slot, item) =>
         {
-            slot.ItemNum = item.ItemNum;
+            slot.ItemNum = KnownItem(SlotsFileSuffix, item.ItemNum);
             slot.HowMuchHave = item.HowMuchHave;
         });
         foreach (SlotID slot in Slots)
@@ -98,7 +100,34 @@ public sealed partial class BackPackPanel
         ReflashSlotsText();
         if (!whole)
             SaveStore.KeepAside(Scene, PathOf(SlotsFileSuffix), $"{items.Count(i => i is not null)} usable entries for {Slots.Length} slots");
+        KeepAsideIfDropped(SlotsFileSuffix);
     }
+
+    // The files whose unknown items this load dropped: the next save writes them without, so they are kept first.
+    private readonly HashSet<string> _dropped = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// An item number the catalog knows, or 0 (logged): an item nothing describes cannot be shown, used or sold.
+    /// Without a catalog nothing is known, and nothing is dropped.
+    /// </summary>
+    private int KnownItem(string suffix, int itemNum)
+    {
+        if (itemNum == 0 || Catalog.Rows.Count == 0 || Catalog.Find(itemNum) is not null)
+            return itemNum;
+        Scene.Log.Warn($"{PathOf(suffix)}: item {itemNum} is not in the item catalog; dropped");
+        _dropped.Add(suffix);
+        return 0;
+    }
+
+    private void KeepAsideIfDropped(string suffix)
+    {
+        if (_dropped.Remove(suffix))
+            SaveStore.KeepAside(Scene, PathOf(suffix), "items the catalog does not know");
+    }
+
+    /// <summary>A learned art's tier within 1 to 10 (logged when it had to be moved); an empty slot keeps 0.</summary>
+    private int BoundedTier(string suffix, int itemNum, int tier) =>
+        itemNum == 0 ? tier : Bounded(suffix, "ChongShu", tier, 1, MaxDengJi);
 
     /// <summary>
     /// <see cref="ApplyEntries"/>, then sets the file under <paramref name="suffix"/> aside when it had fewer usable
@@ -108,6 +137,7 @@ public sealed partial class BackPackPanel
     {
         if (!ApplyEntries(slots, items, apply))
             SaveStore.KeepAside(Scene, PathOf(suffix), $"fewer usable entries than {slots.Length} {slotsName}");
+        KeepAsideIfDropped(suffix);
     }
 
     /// <summary>

@@ -141,7 +141,7 @@ public sealed partial class BackPackPanel
     {
         ApplyEntriesOrSetAside(EquipSlots, items, EquipSlotsFileSuffix, "equipment slots", (slot, item) =>
         {
-            slot.ItemNum = item.ItemNum;
+            slot.ItemNum = KnownItem(EquipSlotsFileSuffix, item.ItemNum);
             slot.ItemName = item.ItemName;
             slot.HowMuchHave = item.HowMuchHave;
             GetSlotIDInfo(slot);
@@ -159,9 +159,9 @@ public sealed partial class BackPackPanel
     {
         ApplyEntriesOrSetAside(WuGongSlots, items, WuGongSlotsFileSuffix, "learned-art slots", (slot, item) =>
         {
-            slot.ItemNum = item.ItemNum;
-            slot.ItemName = item.ItemName;
-            slot.ChongShu = item.ChongShu;
+            slot.ItemNum = KnownItem(WuGongSlotsFileSuffix, item.ItemNum);
+            slot.ItemName = slot.ItemNum == 0 ? null : item.ItemName;
+            slot.ChongShu = slot.ItemNum == 0 ? 0 : BoundedTier(WuGongSlotsFileSuffix, slot.ItemNum, item.ChongShu);
             GetWuGongSlotText(slot);
             GetSlotIDInfo(slot);
         });
@@ -179,8 +179,8 @@ public sealed partial class BackPackPanel
     {
         ApplyEntriesOrSetAside(EquipWuGongSlots, items, EquipWuGongSlotsFileSuffix, "art slots", (slot, item) =>
         {
-            slot.ItemNum = item.ItemNum;
-            slot.ChongShu = item.ChongShu;
+            slot.ItemNum = KnownItem(EquipWuGongSlotsFileSuffix, item.ItemNum);
+            slot.ChongShu = slot.ItemNum == 0 ? 0 : BoundedTier(EquipWuGongSlotsFileSuffix, slot.ItemNum, item.ChongShu);
             GetSlotIDInfo(slot);
         });
     }

@@ -1,3 +1,5 @@
+using Jianghu.Engine;
+
 namespace Jianghu.Game;
 
 // The purse, the inner power points and the sect standing, each with its save, record, load and set.
@@ -40,14 +42,26 @@ public sealed partial class BackPackPanel
 
     public void LoadCoin() => SaveStore.LoadInto<Coin>(Scene, PathOf(CoinsFileSuffix), SetCoin);
 
-    public void SetCoin(Coin coin) => Session.BackPackPanel.Coin = coin.Num;
+    public void SetCoin(Coin coin) => Session.BackPackPanel.Coin = Bounded(CoinsFileSuffix, "Num", coin.Num, 0, MaxValue);
 
     public void SaveGongLi() => SaveStore.Save(Scene, PathOf(GongLiFileSuffix), CreateSaveGongLi());
     public GongLi CreateSaveGongLi() => new() { Num = Session.BackPackPanel.GongLi };
 
     public void LoadGongLi() => SaveStore.LoadInto<GongLi>(Scene, PathOf(GongLiFileSuffix), SetGongLi);
 
-    public void SetGongLi(GongLi gongLi) => Session.BackPackPanel.GongLi = gongLi.Num;
+    public void SetGongLi(GongLi gongLi) => Session.BackPackPanel.GongLi = Bounded(GongLiFileSuffix, "Num", gongLi.Num, 0, MaxValue);
+
+    /// <summary>The highest sect rank.</summary>
+    public const int MaxDengJi = 10;
+
+    /// <summary>A loaded value brought inside what the game holds; a value that had to be moved is logged.</summary>
+    private int Bounded(string suffix, string member, int value, int least, int most)
+    {
+        int bounded = Math.Clamp(value, least, most);
+        if (bounded != value)
+            Scene.Log.Warn($"{PathOf(suffix)}: {member} {value} is outside {least}..{most}; brought to {bounded}");
+        return bounded;
+    }
 
     /// <summary>Writes the sect, rank and merit (after joining, leaving or rising in a sect).</summary>
     public void SaveZongMenDengJiGongXian() =>
@@ -67,8 +81,8 @@ public sealed partial class BackPackPanel
         Shared s = Session.BackPackPanel;
         if (!string.IsNullOrEmpty(standing.ZongMen))
             s.ZongMen = standing.ZongMen;
-        s.ZongMenDengJi = standing.DengJi;
-        s.ZongMenGongXian = standing.GongXian;
+        s.ZongMenDengJi = Bounded(ZongMenFileSuffix, "DengJi", standing.DengJi, 0, MaxDengJi);
+        s.ZongMenGongXian = Bounded(ZongMenFileSuffix, "GongXian", standing.GongXian, 0, MaxValue);
     }
 
     /// <summary>Puts the purse, power, merit and rank back inside their bounds, telling the player what was capped.</summary>

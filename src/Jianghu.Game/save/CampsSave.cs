@@ -1,6 +1,7 @@
 namespace Jianghu.Game;
 
 /// <summary>The sect camps' relations, one entry per camp in the camps' fixed order.</summary>
+[SavedWhole]
 public sealed class CampsSave : IStanceLists
 {
     public List<int> YouHaoZhi_DuiPlayer = new();

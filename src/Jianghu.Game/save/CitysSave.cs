@@ -1,6 +1,7 @@
 namespace Jianghu.Game;
 
 /// <summary>All cities, as parallel lists in the cities' fixed order.</summary>
+[SavedWhole]
 public sealed class CitysSave : IStanceLists
 {
     public List<string?> CityMaster = new();

@@ -4,6 +4,7 @@ namespace Jianghu.Game;
 /// The mission under way as saved in "_Mission.json": the resolved values of its step (a real place title and
 /// template name, never "随机" or "随机弟子") and the ground position of its figure.
 /// </summary>
+[SavedWhole]
 public sealed class HaveMission
 {
     public string? Mission_Name;

@@ -69,11 +69,14 @@ public sealed class ID : Component
     /// <summary>The sum of the group counts.</summary>
     public int TroopSum()
     {
-        int sum = 0;
+        long sum = 0;
         foreach (int c in BattlePrefabsHowMuch)
             sum += c;
-        return sum;
+        return Saturate(sum);
     }
+
+    /// <summary>A head count summed wide, kept within an int32: huge troops show the most, never a negative.</summary>
+    public static int Saturate(long heads) => (int)Math.Clamp(heads, int.MinValue, int.MaxValue);
 
     /// <summary>
     /// The label refresh's head count: empty groups removed, then <see cref="TeamSize"/> = the sum of the groups,
@@ -82,6 +85,6 @@ public sealed class ID : Component
     public void RefreshTeamSize(bool isPlayer)
     {
         RemoveEmptyGroups();
-        TeamSize = TroopSum() + (isPlayer ? 1 : 0);
+        TeamSize = Saturate((long)TroopSum() + (isPlayer ? 1 : 0));
     }
 }

@@ -84,38 +84,38 @@ public sealed partial class IDSaveManager
         Behaviour = static go => go.GetComponent<WorldWalkVillager>() ?? go.AddComponent<WorldWalkVillager>(),
     };
 
-    public void SaveWorldVillagers() => SaveWalkers(Villagers, out WorldWalkVillager);
+    public SaveResult SaveWorldVillagers() => SaveWalkers(Villagers, out WorldWalkVillager);
     public NpcsSave CreateSaveVillager() => CreateSaveWalkers(Villagers, out WorldWalkVillager);
     public void LoadWorldVillagers() => ApplyIfSaved(Villagers, SetVillager);
     public void SetVillager(NpcsSave save) => SetWalkers(Villagers, save, out WorldWalkVillager);
 
-    /// <summary>Also called on its own when an escort cart arrives.</summary>
-    public void SaveWorldBiaoChes() => SaveWalkers(BiaoChes, out WorldWalkBiaoChe);
+    /// <summary>Also called on its own when an escort cart arrives: one file, through the same commit as the world.</summary>
+    public SaveResult SaveWorldBiaoChes() => SaveWalkers(BiaoChes, out WorldWalkBiaoChe);
     public NpcsSave CreateSaveBiaoChe() => CreateSaveWalkers(BiaoChes, out WorldWalkBiaoChe);
     public void LoadWorldBiaoChes() => ApplyIfSaved(BiaoChes, SetBiaoChe);
     public void SetBiaoChe(NpcsSave save) => SetWalkers(BiaoChes, save, out WorldWalkBiaoChe);
 
-    public void SaveWorldRobbers() => SaveWalkers(Robbers, out WorldWalkRobber);
+    public SaveResult SaveWorldRobbers() => SaveWalkers(Robbers, out WorldWalkRobber);
     public NpcsSave CreateSaveRobber() => CreateSaveWalkers(Robbers, out WorldWalkRobber);
     public void LoadWorldRobbers() => ApplyIfSaved(Robbers, SetRobber);
     public void SetRobber(NpcsSave save) => SetWalkers(Robbers, save, out WorldWalkRobber);
 
-    public void SaveWorldPolices() => SaveWalkers(Polices, out WorldWalkPolice);
+    public SaveResult SaveWorldPolices() => SaveWalkers(Polices, out WorldWalkPolice);
     public NpcsSave CreateSavePolice() => CreateSaveWalkers(Polices, out WorldWalkPolice);
     public void LoadWorldPolices() => ApplyIfSaved(Polices, SetPolice);
     public void SetPolice(NpcsSave save) => SetWalkers(Polices, save, out WorldWalkPolice);
 
-    public void SaveWorldDiZis() => SaveWalkers(DiZis, out WorldWalkDiZi);
+    public SaveResult SaveWorldDiZis() => SaveWalkers(DiZis, out WorldWalkDiZi);
     public NpcsSave CreateSaveDiZi() => CreateSaveWalkers(DiZis, out WorldWalkDiZi);
     public void LoadWorldDiZis() => ApplyIfSaved(DiZis, SetDiZi);
     public void SetDiZi(NpcsSave save) => SetWalkers(DiZis, save, out WorldWalkDiZi);
 
-    public void SaveWorldLeaders() => SaveWalkers(Leaders, out WorldWalkLeader);
+    public SaveResult SaveWorldLeaders() => SaveWalkers(Leaders, out WorldWalkLeader);
     public NpcsSave CreateSaveLeader() => CreateSaveWalkers(Leaders, out WorldWalkLeader);
     public void LoadWorldLeaders() => ApplyIfSaved(Leaders, SetLeader);
     public void SetLeader(NpcsSave save) => SetWalkers(Leaders, save, out WorldWalkLeader);
 
-    public void SaveWorldMissionNPCs() => SaveWalkers(MissionNpcs, out MissionNPC);
+    public SaveResult SaveWorldMissionNPCs() => SaveWalkers(MissionNpcs, out MissionNPC);
     public NpcsSave CreateSaveWorldMissionNPC() => CreateSaveWalkers(MissionNpcs, out MissionNPC);
     public void LoadWorldMissionNPCs() => ApplyIfSaved(MissionNpcs, SetWorldMissionNPC);
     public void SetWorldMissionNPC(NpcsSave save) => SetWalkers(MissionNpcs, save, out WorldMissionNPC);

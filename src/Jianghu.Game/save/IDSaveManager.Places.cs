@@ -8,7 +8,7 @@ public sealed partial class IDSaveManager
     public const string CampsFileSuffix = "_WorldCamps.json";
     public const string CitysFileSuffix = "_WorldCitys.json";
 
-    public void SaveWorldCamps() => SaveStore.Save(Scene, PathOf(CampsFileSuffix), CreateSaveCamps());
+    public SaveResult SaveWorldCamps() => Commit([(PathOf(CampsFileSuffix), SaveJson.WriteBytes(CreateSaveCamps()))]);
 
     public CampsSave CreateSaveCamps()
     {
@@ -35,7 +35,7 @@ public sealed partial class IDSaveManager
             SaveStore.KeepAside(Scene, PathOf(CampsFileSuffix), $"{entries} entries for {Camps.Length} camps");
     }
 
-    public void SaveWorldCitys() => SaveStore.Save(Scene, PathOf(CitysFileSuffix), CreateSaveCitys());
+    public SaveResult SaveWorldCitys() => Commit([(PathOf(CitysFileSuffix), SaveJson.WriteBytes(CreateSaveCitys()))]);
 
     public CitysSave CreateSaveCitys()
     {

@@ -10,7 +10,7 @@ public sealed partial class IDSaveManager
 
     public const string PlayerFileSuffix = "_WorldPlayer.json";
 
-    public void SaveWorldPlayer() => SaveStore.Save(Scene, PathOf(PlayerFileSuffix), CreateSavePlayer());
+    public SaveResult SaveWorldPlayer() => Commit([(PathOf(PlayerFileSuffix), SaveJson.WriteBytes(CreateSavePlayer()))]);
 
     public NpcsSave CreateSavePlayer()
     {
@@ -46,7 +46,7 @@ public sealed partial class IDSaveManager
         return save;
     }
 
-    public void LoadWorldPlayer() => SaveStore.LoadInto<NpcsSave>(Scene, PathOf(PlayerFileSuffix), SetPlayer);
+    public void LoadWorldPlayer() => SaveStore.LoadInto<NpcsSave>(Scene, PathOf(PlayerFileSuffix), SetPlayer, Contradiction);
 
     /// <summary>
     /// Puts the player back as saved, free whatever state the save caught him in. The count is not read: entry 0
@@ -80,8 +80,11 @@ public sealed partial class IDSaveManager
             id.IDnum = At(save.IDnum, 0, id.IDnum);
             id.Title = At(save.Title, 0, id.Title);
             id.Name = At(save.Name, 0, id.Name);
-            id.hp = save.Hp;
-            id.mp = save.Mp;
+            // A player without health or inner force would be beaten before he could move: he gets the first values.
+            id.hp = save.Hp > 0 ? save.Hp : new ID().hp;
+            id.mp = save.Mp >= 0 ? save.Mp : new ID().mp;
+            if (save.Hp <= 0 || save.Mp < 0)
+                Scene.Log.Warn($"{PathOf(PlayerFileSuffix)}: the player's hp {save.Hp}, mp {save.Mp} brought to {id.hp}, {id.mp}");
             id.ZhenFaNum = save.ZhenFaNum;
             id.MaxShangZhenNum = save.MaxShangZhenNum;
             StanceLists.Apply(save, 0, id);

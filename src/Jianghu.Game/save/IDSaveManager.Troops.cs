@@ -35,8 +35,14 @@ public sealed partial class IDSaveManager
             counts.RemoveRange(n, counts.Count - n);
         }
         // A name lost to damage cannot be a group: the battle ground would look for a template called nothing.
+        // A count below nothing is nothing (the group goes at the next refresh).
         for (int i = prefabs.Count - 1; i >= 0; i--)
         {
+            if (counts[i] < 0)
+            {
+                counts[i] = 0;
+                whole = false;
+            }
             if (string.IsNullOrEmpty(prefabs[i]))
             {
                 prefabs.RemoveAt(i);

@@ -8,11 +8,13 @@ public sealed partial class IDSaveManager
     /// <summary>Gathers every party of the kind, in the scene's order, into one record.</summary>
     private NpcsSave CreateSaveWalkers(WalkerSaveKind kind, out GameObject[] found)
     {
-        found = Scene.FindGameObjectsWithTag(kind.Tag).Where(go => go.GetComponent<ID>() is not null).ToArray();
+        // A party without an identity is saved too, with an identity's first values, and comes back with one:
+        // leaving it out would lose it at the next restore. The count is the entries written, always.
+        found = Scene.FindGameObjectsWithTag(kind.Tag).ToArray();
         var save = new NpcsSave { ThisNPCInWorldCount = found.Length, TheBiggestIDnum = IdentityCounter };
         foreach (GameObject go in found)
         {
-            ID id = go.GetComponent<ID>()!;
+            ID id = go.GetComponent<ID>() ?? new ID();
             WorldWalker? walker = go.GetComponent<WorldWalker>();
             Vector3 pos = go.Transform.Position;
             save.IDnum.Add(id.IDnum);
@@ -48,14 +50,24 @@ public sealed partial class IDSaveManager
         return paren < 0 ? go.Name : go.Name[..paren];
     }
 
-    private void SaveWalkers(WalkerSaveKind kind, out GameObject[] found) =>
-        SaveStore.Save(Scene, PathOf(kind.FileSuffix), CreateSaveWalkers(kind, out found));
+    private SaveResult SaveWalkers(WalkerSaveKind kind, out GameObject[] found) =>
+        Commit([(PathOf(kind.FileSuffix), SaveJson.WriteBytes(CreateSaveWalkers(kind, out found)))]);
 
     private NpcsSave? LoadWalkers(WalkerSaveKind kind)
     {
-        SaveStore.Load(Scene, PathOf(kind.FileSuffix), out NpcsSave? save);
+        SaveStore.Load(Scene, PathOf(kind.FileSuffix), out NpcsSave? save, Contradiction);
         return save;
     }
+
+    /// <summary>More parties of one kind than any world holds: a count like this comes from damage.</summary>
+    public const int MaxParties = 100_000;
+
+    /// <summary>What makes a parsed party file unusable as a whole, or null.</summary>
+    public static string? Contradiction(NpcsSave save) =>
+        save.ThisNPCInWorldCount < 0 ? $"a negative count ({save.ThisNPCInWorldCount})"
+        : save.ThisNPCInWorldCount > MaxParties ? $"an absurd count ({save.ThisNPCInWorldCount})"
+        : save.TheBiggestIDnum < 0 ? $"a negative identity counter ({save.TheBiggestIDnum})"
+        : null;
 
     /// <summary>
     /// Replaces every party of the kind by the saved ones. Entries a short list cannot give, entries placed off the
@@ -112,6 +124,12 @@ public sealed partial class IDSaveManager
                 walker.destination = new Vector3((float)save.destinationX[i], 0f, (float)save.destinationZ[i]);
 
             id.TeamSize = save.TeamSize[i];
+            if (id.TeamSize < 0)
+            {
+                Scene.Log.Warn($"{kind.Tag} {i} of {path}: head count {id.TeamSize} brought to 0");
+                id.TeamSize = 0;
+                mended = true;
+            }
             if (kind.Friendliness != SavedFriendliness.None)
                 StanceLists.Apply(save, i, id, sects: kind.Friendliness == SavedFriendliness.All);
             if (!GiveTroops(id, save.sonList[i]))
@@ -131,9 +149,31 @@ public sealed partial class IDSaveManager
     /// </summary>
     private void RaiseIdentityCounter(NpcsSave save, int entries)
     {
-        int counter = save.TheBiggestIDnum;
+        // Files of one world save hold one counter, but the carts' file is also written alone at an arrival: each
+        // restore may only raise what an earlier restore of this game set.
+        int counter = Math.Max(save.TheBiggestIDnum, _restoredCounter);
         for (int i = 0; i < entries && i < save.IDnum.Count; i++)
             counter = Math.Max(counter, save.IDnum[i]);
+        IdentityCounter = _restoredCounter = counter;
+    }
+
+    /// <summary>The highest counter a restore of this game has set; restores of other kinds never go below it.</summary>
+    private int _restoredCounter = int.MinValue;
+
+    /// <summary>
+    /// After the restore the counter lies at or above every party's number, the ones a missing file left as the
+    /// spawner made them included, so no number is handed out twice.
+    /// </summary>
+    private void RaiseIdentityCounterToTheParties()
+    {
+        int counter = IdentityCounter;
+        foreach (string tag in PartyTags)
+            foreach (GameObject go in Scene.FindGameObjectsWithTag(tag))
+                if (go.GetComponent<ID>() is { } id && !go.IsDestroyPending)
+                    counter = Math.Max(counter, id.IDnum);
         IdentityCounter = counter;
     }
+
+    private static readonly string[] PartyTags =
+        [.. PlayerTags, Villagers.Tag, BiaoChes.Tag, Robbers.Tag, Polices.Tag, DiZis.Tag, Leaders.Tag];
 }

@@ -23,23 +23,33 @@ public sealed partial class IDSaveManager : GameBehaviour
     public GameObject[] MissionNPC = [];
     public GameObject[] WorldMissionNPC = [];
 
-    /// <summary>Saves the whole world map: the player, camps, cities, then the five kinds of roaming party.</summary>
-    public void SaveWorld()
-    {
-        SaveWorldPlayer();
-        SaveWorldCamps();
-        SaveWorldCitys();
-        SaveWorldLeaders();
-        SaveWorldDiZis();
-        SaveWorldVillagers();
-        SaveWorldBiaoChes();
-        SaveWorldRobbers();
-        SaveWorldPolices();
-    }
+    /// <summary>The marker of a world save under way, beside the world files.</summary>
+    public const string CommitFileSuffix = "_WorldSave.commit";
+
+    /// <summary>The file operations of the saves; a test puts failing ones here.</summary>
+    public ISaveFiles Files { get; set; } = DiskSaveFiles.Instance;
+
+    /// <summary>
+    /// Saves the whole world map — the player, camps, cities, then the six kinds of roaming party — as one unit:
+    /// after a failure or a crash at any step the folder holds this world or the one saved before, whole.
+    /// </summary>
+    public SaveResult SaveWorld() => Commit(
+    [
+        (PathOf(PlayerFileSuffix), SaveJson.WriteBytes(CreateSavePlayer())),
+        (PathOf(CampsFileSuffix), SaveJson.WriteBytes(CreateSaveCamps())),
+        (PathOf(CitysFileSuffix), SaveJson.WriteBytes(CreateSaveCitys())),
+        (PathOf(Leaders.FileSuffix), SaveJson.WriteBytes(CreateSaveLeader())),
+        (PathOf(DiZis.FileSuffix), SaveJson.WriteBytes(CreateSaveDiZi())),
+        (PathOf(Villagers.FileSuffix), SaveJson.WriteBytes(CreateSaveVillager())),
+        (PathOf(BiaoChes.FileSuffix), SaveJson.WriteBytes(CreateSaveBiaoChe())),
+        (PathOf(Robbers.FileSuffix), SaveJson.WriteBytes(CreateSaveRobber())),
+        (PathOf(Polices.FileSuffix), SaveJson.WriteBytes(CreateSavePolice())),
+    ]);
 
     /// <summary>Restores the world map from its files, kind by kind; run once at the start of a game.</summary>
     public void LoadWorld()
     {
+        RecoverUnfinishedSave();
         LoadWorldPlayer();
         LoadWorldCamps();
         LoadWorldCitys();
@@ -49,6 +59,25 @@ public sealed partial class IDSaveManager : GameBehaviour
         LoadWorldRobbers();
         LoadWorldVillagers();
         LoadWorldPolices();
+        RaiseIdentityCounterToTheParties();
+    }
+
+    /// <summary>Finishes or rolls back a save a crash cut short, so that the restore reads one whole save.</summary>
+    public bool RecoverUnfinishedSave()
+    {
+        string marker = PathOf(CommitFileSuffix);
+        return SaveCommitter.Recover(Files, Scene, marker, SaveCommitter.StrayPattern(marker));
+    }
+
+    /// <summary>Writes files through one commit; a failure is logged and told to the player in the feed.</summary>
+    private SaveResult Commit(IReadOnlyList<(string Path, byte[] Bytes)> set)
+    {
+        SaveResult result = SaveCommitter.Write(Files, Scene, PathOf(CommitFileSuffix), set);
+        foreach (SaveFailure failure in result.Failed)
+            Scene.Log.Error("save failed: " + failure);
+        if (!result.Succeeded)
+            GetComponent<BackPackPanel>()?.ShowText(result.FeedText());
+        return result;
     }
 
     /// <summary>Decimal text to an int32; 0 for text that is not a number or is above 1000.</summary>
@@ -79,9 +108,10 @@ public sealed partial class IDSaveManager : GameBehaviour
             using var writer = new StreamWriter(path, append: false, new UTF8Encoding(encoderShouldEmitUTF8Identifier: true));
             writer.WriteLine(text);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        // Any failure at all: a bad path or a closed stream throws other kinds than the disk does.
+        catch (Exception e)
         {
-            Scene.Log.Error(e.ToString());
+            Scene.Log.Error("FileWrite: " + path + ": " + e.Message);
         }
     }
 

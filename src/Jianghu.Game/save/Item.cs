@@ -9,11 +9,13 @@ public sealed class Item
     public int WhichSlot;
 
     /// <summary>The item's number; 0 is no item.</summary>
+    [SaveRequired]
     public int ItemNum;
 
     public string? ItemName;
 
     /// <summary>Stack count of a slot; never read from the catalog.</summary>
+    [SaveRequired]
     public int HowMuchHave;
 
     /// <summary>Description; for weapons and weapon routines its first word is the weapon type.</summary>

@@ -4,6 +4,7 @@ namespace Jianghu.Game;
 /// The parties of one kind (or the player), as parallel lists: entry i of every list belongs to the same party.
 /// Each kind fills only some of the lists; the others are written empty.
 /// </summary>
+[SavedWhole]
 public sealed class NpcsSave : IStanceLists
 {
     /// <summary>The world's identity counter at saving.</summary>

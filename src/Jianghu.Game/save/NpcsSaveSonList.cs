@@ -4,6 +4,7 @@ namespace Jianghu.Game;
 /// The troops of one saved party. The lists are the party's own <see cref="ID"/> lists at saving, so nothing is
 /// created here.
 /// </summary>
+[SavedWhole]
 public sealed class NpcsSaveSonList
 {
     public List<string>? BattlePrefabs;

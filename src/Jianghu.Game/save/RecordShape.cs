@@ -46,12 +46,17 @@ internal sealed class RecordShape
             .Select(Describe)
             .ToArray();
         _byName = Members.ToDictionary(m => m.Name, StringComparer.Ordinal);
+        bool whole = type.IsDefined(typeof(SavedWholeAttribute), inherit: false);
+        Required = Members.Where(m => whole || m.Field.IsDefined(typeof(SaveRequiredAttribute), inherit: false)).ToArray();
         Create = () => Activator.CreateInstance(type)
             ?? throw new InvalidOperationException($"{type.Name} cannot be created");
     }
 
     public Type Type { get; }
     public RecordMember[] Members { get; }
+
+    /// <summary>The members a file the game wrote always carries; without one the record is damaged.</summary>
+    public RecordMember[] Required { get; }
     public Func<object> Create { get; }
 
     public static RecordShape Of(Type type) => Cache.GetOrAdd(type, static t => new RecordShape(t));
@@ -76,3 +81,11 @@ internal sealed class RecordShape
 
     private static bool IsRecord(Type t) => t.IsClass && t != typeof(string) && t.GetConstructor(Type.EmptyTypes) is not null;
 }
+
+/// <summary>Every member of the record is written to every file that holds it, so every one is required.</summary>
+[AttributeUsage(AttributeTargets.Class)]
+public sealed class SavedWholeAttribute : Attribute;
+
+/// <summary>A member every saved file of the record carries (the record is also a catalog row, which need not).</summary>
+[AttributeUsage(AttributeTargets.Field)]
+public sealed class SaveRequiredAttribute : Attribute;

@@ -30,26 +30,27 @@ public static class SaveJson
     public static byte[] WriteBytes(object record) => Encoding.UTF8.GetBytes(Write(record));
 
     /// <summary>Reads one record; false, with the reason, when the text is not JSON or does not fit.</summary>
-    public static bool TryRead<T>(ReadOnlyMemory<byte> utf8, out T? record, out string? error) where T : class, new()
+    /// <remarks><paramref name="everyMember"/>: a file the game wrote, which must carry every member of its records.</remarks>
+    public static bool TryRead<T>(ReadOnlyMemory<byte> utf8, out T? record, out string? error, bool everyMember = false) where T : class, new()
     {
         record = null;
         error = Guard(() =>
         {
             using JsonDocument doc = SaveJsonReader.Parse(utf8);
-            return SaveJsonReader.ReadRecord(doc.RootElement, RecordShape.Of(typeof(T)));
+            return SaveJsonReader.ReadRecord(doc.RootElement, RecordShape.Of(typeof(T)), everyMember);
         }, out object? value);
         record = value as T;
         return error is null;
     }
 
     /// <summary>Reads a JSON array of records; entries written null stay null.</summary>
-    public static bool TryReadList<T>(ReadOnlyMemory<byte> utf8, out List<T?>? records, out string? error) where T : class, new()
+    public static bool TryReadList<T>(ReadOnlyMemory<byte> utf8, out List<T?>? records, out string? error, bool everyMember = false) where T : class, new()
     {
         records = null;
         error = Guard(() =>
         {
             using JsonDocument doc = SaveJsonReader.Parse(utf8);
-            return SaveJsonReader.ReadRecordList(doc.RootElement, RecordShape.Of(typeof(T)));
+            return SaveJsonReader.ReadRecordList(doc.RootElement, RecordShape.Of(typeof(T)), everyMember);
         }, out object? value);
         records = value as List<T?>;
         return error is null;

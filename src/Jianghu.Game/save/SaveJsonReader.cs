@@ -26,41 +26,55 @@ internal static class SaveJsonReader
         return JsonDocument.Parse(utf8, Options);
     }
 
-    public static object ReadRecord(JsonElement e, RecordShape shape)
+    /// <summary>
+    /// One record. <paramref name="everyMember"/>: the text is a file the game wrote, which carries every required
+    /// member (null or not), so one missing — a damaged name most likely — makes the record unusable instead of
+    /// quietly leaving its default.
+    /// </summary>
+    public static object ReadRecord(JsonElement e, RecordShape shape, bool everyMember = false)
     {
         if (e.ValueKind != JsonValueKind.Object)
             throw new SaveFormatException($"{shape.Type.Name}: an object was expected, found {e.ValueKind}");
         object record = shape.Create();
+        HashSet<string>? seen = everyMember ? new HashSet<string>(StringComparer.Ordinal) : null;
         foreach (JsonProperty p in e.EnumerateObject())
         {
             RecordMember? m = shape.Find(p.Name);
-            if (m is null || p.Value.ValueKind == JsonValueKind.Null)
+            if (m is null)
                 continue;
-            m.Field.SetValue(record, ReadMember(p.Value, m));
+            seen?.Add(m.Name);
+            if (p.Value.ValueKind == JsonValueKind.Null)
+                continue;
+            m.Field.SetValue(record, ReadMember(p.Value, m, everyMember));
+        }
+        if (seen is not null && shape.Required.Any(m => !seen.Contains(m.Name)))
+        {
+            string missing = string.Join(", ", shape.Required.Where(m => !seen.Contains(m.Name)).Select(m => m.Name));
+            throw new SaveFormatException($"{shape.Type.Name}: missing {missing}");
         }
         return record;
     }
 
-    public static IList ReadRecordList(JsonElement e, RecordShape shape)
+    public static IList ReadRecordList(JsonElement e, RecordShape shape, bool everyMember = false)
     {
         if (e.ValueKind != JsonValueKind.Array)
             throw new SaveFormatException($"a list of {shape.Type.Name} was expected, found {e.ValueKind}");
         var list = (IList)Activator.CreateInstance(typeof(List<>).MakeGenericType(shape.Type))!;
         foreach (JsonElement item in e.EnumerateArray())
-            list.Add(item.ValueKind == JsonValueKind.Null ? null : ReadRecord(item, shape));
+            list.Add(item.ValueKind == JsonValueKind.Null ? null : ReadRecord(item, shape, everyMember));
         return list;
     }
 
-    private static object ReadMember(JsonElement v, RecordMember m) => m.Kind switch
+    private static object ReadMember(JsonElement v, RecordMember m, bool everyMember) => m.Kind switch
     {
         SaveValueKind.Int => ReadInt(v, m.Name),
         SaveValueKind.Double => ReadDouble(v, m.Name),
         SaveValueKind.String => ReadString(v, m.Name)!,
-        SaveValueKind.Record => ReadRecord(v, RecordShape.Of(m.RecordType!)),
+        SaveValueKind.Record => ReadRecord(v, RecordShape.Of(m.RecordType!), everyMember),
         SaveValueKind.IntList => ReadList(v, m.Name, static (e, n) => ReadInt(e, n)),
         SaveValueKind.DoubleList => ReadList(v, m.Name, static (e, n) => ReadDouble(e, n)),
         SaveValueKind.StringList => ReadList(v, m.Name, static (e, n) => e.ValueKind == JsonValueKind.Null ? null : ReadString(e, n)),
-        SaveValueKind.RecordList => ReadRecordList(v, RecordShape.Of(m.RecordType!)),
+        SaveValueKind.RecordList => ReadRecordList(v, RecordShape.Of(m.RecordType!), everyMember),
         _ => throw new SaveFormatException($"{m.Name}: no saved form"),
     };
 

@@ -18,14 +18,22 @@ public static class SaveStore
     /// <summary>A file of the data folder by its plain name ("ItemsKinds.json").</summary>
     public static string DataFile(Scene scene, string name) => scene.Platform.PersistentDataPath + "/" + name;
 
-    /// <summary>Reads a file holding one record.</summary>
-    public static SaveLoad Load<T>(Scene scene, string path, out T? record) where T : class, new()
+    /// <summary>
+    /// Reads a file holding one record, which must carry every member the game writes. <paramref name="contradiction"/>
+    /// names what makes a record that did parse unusable (a negative count…), or null when it is sound.
+    /// </summary>
+    public static SaveLoad Load<T>(Scene scene, string path, out T? record, Func<T, string?>? contradiction = null) where T : class, new()
     {
         record = null;
-        if (!TryReadBytes(scene, path, out byte[]? bytes))
-            return SaveLoad.Missing;
-        if (SaveJson.TryRead(bytes, out record, out string? error))
+        SaveLoad read = ReadBytes(scene, path, out byte[]? bytes);
+        if (read != SaveLoad.Loaded)
+            return read;
+        if (SaveJson.TryRead(bytes, out T? parsed, out string? error, everyMember: true)
+            && (error = contradiction?.Invoke(parsed!)) is null)
+        {
+            record = parsed;
             return SaveLoad.Loaded;
+        }
         KeepAside(scene, path, error ?? "unreadable");
         return SaveLoad.Damaged;
     }
@@ -34,18 +42,19 @@ public static class SaveStore
     public static SaveLoad LoadList<T>(Scene scene, string path, out List<T?>? records) where T : class, new()
     {
         records = null;
-        if (!TryReadBytes(scene, path, out byte[]? bytes))
-            return SaveLoad.Missing;
-        if (SaveJson.TryReadList(bytes, out records, out string? error))
+        SaveLoad read = ReadBytes(scene, path, out byte[]? bytes);
+        if (read != SaveLoad.Loaded)
+            return read;
+        if (SaveJson.TryReadList(bytes, out records, out string? error, everyMember: true))
             return SaveLoad.Loaded;
         KeepAside(scene, path, error ?? "unreadable");
         return SaveLoad.Damaged;
     }
 
     /// <summary>Hands the record in the file to <paramref name="set"/>; a missing or damaged file is left to <see cref="Load{T}"/>.</summary>
-    public static void LoadInto<T>(Scene scene, string path, Action<T> set) where T : class, new()
+    public static void LoadInto<T>(Scene scene, string path, Action<T> set, Func<T, string?>? contradiction = null) where T : class, new()
     {
-        if (Load(scene, path, out T? record) == SaveLoad.Loaded)
+        if (Load(scene, path, out T? record, contradiction) == SaveLoad.Loaded)
             set(record!);
     }
 
@@ -70,10 +79,37 @@ public static class SaveStore
             AtomicFile.WriteAllText(path, json);
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (SaveCommitter.IsFileError(e))
         {
             scene.Log.Error("FileWrite: " + path + ": " + e.Message);
             return false;
+        }
+    }
+
+    /// <summary>
+    /// The file's bytes. A missing file is Missing, unlogged. A folder where the file belongs, or a file that
+    /// cannot be read, is Damaged: it is set aside (moved when it cannot be copied) and logged, so the next save
+    /// neither fails on it nor writes over what it held.
+    /// </summary>
+    internal static SaveLoad ReadBytes(Scene scene, string path, out byte[]? bytes)
+    {
+        bytes = null;
+        if (Directory.Exists(path))
+        {
+            KeepAside(scene, path, "a folder stands where the file belongs");
+            return SaveLoad.Damaged;
+        }
+        if (!File.Exists(path))
+            return SaveLoad.Missing;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+            return SaveLoad.Loaded;
+        }
+        catch (Exception e) when (SaveCommitter.IsFileError(e))
+        {
+            KeepAside(scene, path, "cannot be read: " + e.Message);
+            return SaveLoad.Damaged;
         }
     }
 
@@ -105,18 +141,46 @@ public static class SaveStore
         string? copy = null;
         try
         {
-            byte[] bytes = File.ReadAllBytes(path);
-            copy = FindCopySlot(path, bytes, out bool identical);
-            if (!identical)
-                File.Copy(path, copy, overwrite: true);
+            if (Directory.Exists(path))
+            {
+                copy = FreeSlot(path);
+                Directory.Move(path, copy);
+            }
+            else
+            {
+                try
+                {
+                    byte[] bytes = File.ReadAllBytes(path);
+                    copy = FindCopySlot(path, bytes, out bool identical);
+                    if (!identical)
+                        File.Copy(path, copy, overwrite: true);
+                }
+                catch (Exception e) when (SaveCommitter.IsFileError(e))
+                {
+                    // What cannot be read cannot be copied, but it can be moved out of the next save's way.
+                    copy = FreeSlot(path);
+                    File.Move(path, copy, overwrite: true);
+                }
+            }
             scene.Log.Error($"save file {path} is damaged ({reason}); kept as {copy}");
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (SaveCommitter.IsFileError(e))
         {
             scene.Log.Error($"save file {path} is damaged ({reason}); no copy could be kept: {e.Message}");
             copy = null;
         }
         return copy;
+    }
+
+    private static string FreeSlot(string path)
+    {
+        for (int n = 1; n <= MaxDamagedCopies; n++)
+            if (!File.Exists(DamagedName(path, n)) && !Directory.Exists(DamagedName(path, n)))
+                return DamagedName(path, n);
+        string last = DamagedName(path, MaxDamagedCopies);
+        if (Directory.Exists(last))
+            Directory.Delete(last, recursive: true);
+        return last;
     }
 
     /// <summary>The damaged copies of a file that exist, in number order.</summary>

@@ -1,6 +1,7 @@
 namespace Jianghu.Game;
 
 /// <summary>The player's sect standing as saved in "_ZongMenDengJiGongXian.json".</summary>
+[SavedWhole]
 public sealed class ZongMenDengJiGongXian
 {
     /// <summary>Sect key; "WanJia" outside the five sects.</summary>

@@ -2,21 +2,34 @@ using System.Text;
 
 namespace Jianghu.Game;
 
-/// <summary>Whole-file writes that never leave a half-written file: write beside the target, flush, rename over it.</summary>
+/// <summary>
+/// Whole-file writes that never leave a half-written file: write beside the target, flush, rename over it. A
+/// write that fails removes what it wrote beside (on a full disk a partial copy would hold the last free space).
+/// </summary>
 public static class AtomicFile
 {
-    public static void WriteAllBytes(string path, byte[] bytes)
+    public static void WriteAllBytes(string path, byte[] bytes) => WriteAllBytes(DiskSaveFiles.Instance, path, bytes);
+
+    public static void WriteAllBytes(ISaveFiles files, string path, byte[] bytes)
     {
-        string? dir = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(dir))
-            Directory.CreateDirectory(dir);
-        string tmp = path + ".tmp";
-        using (var fs = new FileStream(tmp, FileMode.Create, FileAccess.Write, FileShare.None))
+        string tmp = path + SaveCommitter.TemporarySuffix;
+        try
         {
-            fs.Write(bytes, 0, bytes.Length);
-            fs.Flush(flushToDisk: true);
+            files.WriteAndFlush(tmp, bytes);
+            files.Rename(tmp, path);
         }
-        File.Move(tmp, path, overwrite: true);
+        catch (Exception e) when (SaveCommitter.IsFileError(e))
+        {
+            try
+            {
+                files.Delete(tmp);
+            }
+            catch (Exception again) when (SaveCommitter.IsFileError(again))
+            {
+                // The first failure is the one worth reporting; this one leaves a stray the next write replaces.
+            }
+            throw;
+        }
     }
 
     /// <summary>UTF-8 without a byte-order mark.</summary>

@@ -53,14 +53,13 @@ public static class MapBattle
     {
         List<string> names = troops.BattlePrefabs;
         List<int> counts = troops.BattlePrefabsHowMuch;
-        int heads = 0;
-        strength = 0;
+        long heads = 0, power = 0;
         int i = 0;
         while (i < names.Count && i < counts.Count)
         {
             int count = counts[i];
             heads += count;
-            strength += Sects.Tier(names[i]) * count;
+            power += (long)Sects.Tier(names[i]) * count;
             if (count < 1)
             {
                 names.RemoveAt(i);
@@ -71,6 +70,8 @@ public static class MapBattle
                 i++;
             }
         }
-        return heads;
+        // Summed wide: troops near the int32 limit saturate instead of wrapping to a negative head count.
+        strength = ID.Saturate(power);
+        return ID.Saturate(heads);
     }
 }

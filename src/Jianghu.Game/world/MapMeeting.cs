@@ -28,8 +28,13 @@ public static class MapMeeting
     /// <summary>The object the player is walking to is <paramref name="go"/>.</summary>
     public static bool IsChosen(GameSession session, GameObject go) => session.CtrlPlayer.followTarget == go;
 
-    /// <summary>Writes the world's files, as at every meeting.</summary>
-    public static void SaveWorld(Scene scene) => scene.Find("Root")?.GetComponent<IDSaveManager>()?.SaveWorld();
+    /// <summary>
+    /// Writes the world's files, as at every meeting. A failure is in the result, in the log and in the player's
+    /// feed; a game not yet started (no save manager) saves nothing, and says so.
+    /// </summary>
+    public static SaveResult SaveWorld(Scene scene) =>
+        scene.Find("Root")?.GetComponent<IDSaveManager>()?.SaveWorld()
+        ?? SaveResult.Failure("Root", "no world save manager: the game has not started", "游戏尚未开始");
 
     /// <summary>
     /// Makes <paramref name="met"/> the one the player deals with: the player's battle opponent and the shared

@@ -98,8 +98,8 @@ public abstract partial class WorldWalker
         if (npcID is null)
             return;
         int stance = npcID.YouHaoZhi_DuiWanJia;
-        int heads = Kind.HeadsBesideTroops + MapBattle.CountTroops(npcID, out int strength);
-        npcID.TeamShiLi += strength;
+        int heads = ID.Saturate((long)Kind.HeadsBesideTroops + MapBattle.CountTroops(npcID, out int strength));
+        npcID.TeamShiLi = ID.Saturate((long)npcID.TeamShiLi + strength);
         npcID.TeamSize = heads;
         if (TeamSizeShow_TextMesh is not null)
             TeamSizeShow_TextMesh.Text = LabelText(stance, heads.ToString(CultureInfo.InvariantCulture));

@@ -33,14 +33,25 @@ public class FileTextTests
         Assert.Equal("", bed.Saves.FileRead(bed.FileOf("missing.txt")));
     }
 
-    [Fact]
-    public void FileWriteIntoAFolderThatCannotHoldTheFileLogsAndGoesOn()
+    [Theory]
+    [InlineData("a folder in the way")]
+    [InlineData("an empty path")]
+    [InlineData("a path with a nul")]
+    [InlineData("a missing folder")]
+    public void FileWriteLogsEveryKindOfFailureAndGoesOn(string what)
     {
         var bed = new SaveBed().Start(settle: 0f);
-        string folder = bed.FileOf("taken");
-        Directory.CreateDirectory(folder);
-        bed.Saves.FileWrite(folder, "x");
-        Assert.Contains(bed.Log.Lines, l => l.Level == LogLevel.Error);
+        string path = what switch
+        {
+            "a folder in the way" => bed.FileOf("taken"),
+            "an empty path" => "",
+            "a path with a nul" => bed.FileOf("a\0b"),
+            _ => bed.FileOf(Path.Combine("no", "such", "folder", "f.txt")),
+        };
+        if (what == "a folder in the way")
+            Directory.CreateDirectory(path);
+        bed.Saves.FileWrite(path, "x");
+        Assert.Contains(bed.Log.Lines, l => l.Level == LogLevel.Error && l.Message.StartsWith("FileWrite: ", StringComparison.Ordinal));
     }
 
     [Fact]

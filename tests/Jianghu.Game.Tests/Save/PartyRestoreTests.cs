@@ -179,6 +179,42 @@ public class PartyRestoreTests
     }
 
     [Fact]
+    public void ACartFileSavedAloneLaterKeepsTheCounterAboveItsNumbersThoughOlderFilesAreRestoredAfterIt()
+    {
+        var bed = Started();
+        bed.Session.BuildInWorld.CreateNpcIDcount = 1300;
+        Party<WorldWalkPolice>(bed, "WorldWalkPolice", "WorldWalkPolice", 1250, new Vector3(20f, 0f, 10f));
+        bed.Saves.SaveWorld();
+        // A cart made later arrives: its file alone is written, with the newer counter.
+        bed.Session.BuildInWorld.CreateNpcIDcount = 2500;
+        Party<WorldWalkBiaoChe>(bed, "WorldWalkBiaoChe", "WorldWalkBiaoChe", 2400, new Vector3(30f, 0f, 10f));
+        Assert.True(bed.Saves.SaveWorldBiaoChes().Succeeded);
+
+        var again = new SaveBed(bed.DataFolder).Start(settle: 0f);
+        Assert.Contains(again.Tagged("WorldWalkBiaoChe"), g => g.GetComponent<ID>()!.IDnum == 2400);
+        Assert.True(again.Session.BuildInWorld.CreateNpcIDcount >= 2500, $"counter {again.Session.BuildInWorld.CreateNpcIDcount}");
+    }
+
+    [Fact]
+    public void APartyWithoutAnIdentityIsSavedCountedAndComesBackWithOne()
+    {
+        var bed = Started();
+        Party<WorldWalkVillager>(bed, "WorldWalkVillager", "WorldWalkVillager", 1100, new Vector3(10f, 0f, 10f));
+        GameObject bare = Party<WorldWalkVillager>(bed, "WorldWalkVillager", "WorldWalkVillager", 1101, new Vector3(60f, 0f, 70f));
+        bed.Scene.DestroyImmediate(bare.GetComponent<ID>());
+        bed.Saves.SaveWorld();
+
+        Assert.True(SaveJson.TryRead(File.ReadAllBytes(bed.FileOf("_WorldWalkVillager.json")), out NpcsSave? file, out _));
+        Assert.Equal(2, file!.ThisNPCInWorldCount);
+        Assert.Equal(file.ThisNPCInWorldCount, file.IDnum.Count);
+
+        var again = new SaveBed(bed.DataFolder).Start(settle: 0f);
+        List<GameObject> back = again.Tagged("WorldWalkVillager");
+        Assert.Equal(2, back.Count);
+        Assert.Contains(back, g => g.Transform.Position == new Vector3(60f, 0f, 70f) && g.GetComponent<ID>() is not null);
+    }
+
+    [Fact]
     public void ACounterSavedBelowAPartysNumberIsRaisedToIt()
     {
         var bed = Started();

@@ -83,6 +83,8 @@ public class SaveFuzzTests
             string name = names[round % names.Length];
             (string how, byte[] bytes) = Mutate(sound[name], random);
             File.WriteAllBytes(bed.FileOf(name), bytes);
+            string standing = Standing(bed);
+            int keptBefore = KeptAside(bed, name);
             try
             {
                 loaders[name]();
@@ -93,6 +95,14 @@ public class SaveFuzzTests
             {
                 Assert.Fail($"round {round}, {name}, {how}: {e}\n{Encoding.UTF8.GetString(bytes)}");
             }
+            string at = $"round {round}, {name}, {how}: {Encoding.UTF8.GetString(bytes)}";
+            HoldsOnlyWhatTheGameCan(bed, at);
+            // A one-record file found damaged is not applied at all.
+            if (OneRecordFiles.Contains(name) && KeptAside(bed, name) > keptBefore)
+                Assert.True(standing == Standing(bed), at);
+            // The next write of the kind must find a file, not what the mutation left.
+            if (Directory.Exists(bed.FileOf(name)))
+                Assert.Fail(at + ": a folder left in place");
         }
         // The backpack's families keep their shape whatever was read.
         Assert.Equal(55, bed.Pack.Slots.Length);
@@ -108,6 +118,7 @@ public class SaveFuzzTests
                 File.WriteAllBytes(Path.Combine(folder, name), random.Next(3) == 0 ? bytes : Mutate(bytes, random).Bytes);
             var again = new SaveBed(folder, seed: game).Start(settle: 1.1f);
             Assert.NotNull(again.Root.GetComponent<ControlPanel>());
+            HoldsOnlyWhatTheGameCan(again, $"game {game}");
             Assert.Equal("WorldPlayer", again.Player.Tag);
             again.Saves.SaveWorld();
             again.Pack.ChangeMoney(1);
@@ -115,11 +126,52 @@ public class SaveFuzzTests
         }
     }
 
+    private static readonly HashSet<string> OneRecordFiles =
+        [BackPackPanel.CoinsFileSuffix, BackPackPanel.GongLiFileSuffix, BackPackPanel.ZongMenFileSuffix];
+
+    private static int KeptAside(SaveBed bed, string name) =>
+        bed.Log.Lines.Count(l => l.Message.StartsWith("save file " + bed.FileOf(name) + " is damaged", StringComparison.Ordinal));
+
+    private static string Standing(SaveBed bed)
+    {
+        BackPackPanel.Shared s = bed.Session.BackPackPanel;
+        return $"{s.Coin} {s.GongLi} {s.ZongMen} {s.ZongMenDengJi} {s.ZongMenGongXian}";
+    }
+
+    /// <summary>Whatever was read, the state stays inside what the game can hold.</summary>
+    private static void HoldsOnlyWhatTheGameCan(SaveBed bed, string at)
+    {
+        BackPackPanel.Shared s = bed.Session.BackPackPanel;
+        Assert.True(s.Coin is >= 0 and <= BackPackPanel.MaxValue, at);
+        Assert.True(s.GongLi is >= 0 and <= BackPackPanel.MaxValue, at);
+        Assert.True(s.ZongMenGongXian is >= 0 and <= BackPackPanel.MaxValue, at);
+        Assert.True(s.ZongMenDengJi is >= 0 and <= BackPackPanel.MaxDengJi, at);
+        Assert.False(string.IsNullOrEmpty(s.ZongMen), at);
+        Assert.True(bed.PlayerID.hp > 0 && bed.PlayerID.mp >= 0, at);
+        BackPackPanel pack = bed.Pack;
+        foreach (SlotID slot in pack.Slots.Concat(pack.EquipSlots).Concat(pack.WuGongSlots).Concat(pack.EquipWuGongSlots))
+            Assert.True(slot.ItemNum == 0 || pack.Catalog.Find(slot.ItemNum) is not null, $"{at}: item {slot.ItemNum}");
+        foreach (SlotID slot in pack.WuGongSlots.Concat(pack.EquipWuGongSlots))
+            Assert.True(slot.ItemNum == 0 || slot.ChongShu is >= 1 and <= 10, $"{at}: tier {slot.ChongShu}");
+        foreach (string tag in new[] { "WorldPlayer", "City", "WorldWalkVillager", "WorldWalkBiaoChe", "WorldWalkRobber", "WorldWalkPolice", "WorldWalkDiZi", "WorldWalkLeader", "MissionNPC" })
+            foreach (GameObject go in bed.Tagged(tag))
+                if (go.GetComponent<ID>() is { } id)
+                {
+                    Assert.True(id.TeamSize >= 0, $"{at}: {go.Name} heads {id.TeamSize}");
+                    Assert.True(id.BattlePrefabsHowMuch.All(c => c >= 0), $"{at}: {go.Name} troops {string.Join(",", id.BattlePrefabsHowMuch)}");
+                    Assert.Equal(id.BattlePrefabs.Count, id.BattlePrefabsHowMuch.Count);
+                }
+    }
+
     private static (string How, byte[] Bytes) Mutate(byte[] sound, Random random)
     {
         byte[] b = (byte[])sound.Clone();
-        switch (random.Next(8))
+        switch (random.Next(10))
         {
+            case 8:
+                return ("a member name bit-flipped", FlipAName(sound, random));
+            case 9:
+                return ("a count made negative or absurd", ReplaceCount(sound, random));
             case 0:
                 return ("cut short", b[..random.Next(b.Length)]);
             case 1:
@@ -142,6 +194,26 @@ public class SaveFuzzTests
                 int from = random.Next(b.Length), length = random.Next(b.Length - from);
                 return ("a piece doubled", [.. b[..(from + length)], .. b[from..]]);
         }
+    }
+
+    private static byte[] FlipAName(byte[] sound, Random random)
+    {
+        string text = Encoding.UTF8.GetString(sound);
+        var names = System.Text.RegularExpressions.Regex.Matches(text, "\"([A-Za-z_]+)\":");
+        if (names.Count == 0)
+            return sound;
+        var name = names[random.Next(names.Count)].Groups[1];
+        int at = name.Index + random.Next(name.Length);
+        return Encoding.UTF8.GetBytes(text[..at] + (char)(text[at] ^ (1 << random.Next(5))) + text[(at + 1)..]);
+    }
+
+    private static byte[] ReplaceCount(byte[] sound, Random random)
+    {
+        string text = Encoding.UTF8.GetString(sound);
+        string[] values = ["-1", "-2147483648", "2147483647", "100001"];
+        return Encoding.UTF8.GetBytes(System.Text.RegularExpressions.Regex.Replace(text,
+            "\"(ThisNPCInWorldCount|TheBiggestIDnum|Num|DengJi|GongXian|HowMuchHave|ChongShu|Hp|Mp)\":-?\\d+",
+            m => $"\"{m.Groups[1].Value}\":{values[random.Next(values.Length)]}"));
     }
 
     private static readonly string[] Odd = ["-1", "0", "2147483647", "-2147483648", "99999999999", "1e308", "3.5", "\"7\"", "true", "null", "[]", "{}"];

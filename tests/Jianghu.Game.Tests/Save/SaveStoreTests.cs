@@ -38,6 +38,17 @@ public class SaveStoreTests : IDisposable
     }
 
     [Fact]
+    public void AWriteThatRunsOutOfSpaceRemovesItsPartialTemporaryFile()
+    {
+        string path = PathOf("_Coins.json");
+        File.WriteAllText(path, "{\"Num\":700}");
+        // The write leaves half its bytes and fails, as a full disk does.
+        Assert.Throws<IOException>(() => AtomicFile.WriteAllBytes(new FailingSaveFiles(failAt: 0, crash: false), path, new byte[4096]));
+        Assert.False(File.Exists(path + ".tmp"));
+        Assert.Equal("{\"Num\":700}", File.ReadAllText(path));
+    }
+
+    [Fact]
     public void AHalfWrittenTemporaryFileLeftByACrashIsNeverReadAndIsReplacedByTheNextWrite()
     {
         string path = PathOf("_GongLi.json");
