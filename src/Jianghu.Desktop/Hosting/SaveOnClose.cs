@@ -35,7 +35,7 @@ internal static class SaveOnClose
         return session.ControlPanel.IfPlayerInBattleGround ? CloseSave.BattleGround : CloseSave.Save;
     }
 
-    /// <summary>Saves when <see cref="Decide"/> says so; a save that throws is reported on <paramref name="errors"/>.</summary>
+    /// <summary>Saves when <see cref="Decide"/> says so; a save that fails is reported on <paramref name="errors"/>, file by file.</summary>
     public static CloseSave Run(Scene scene, TextWriter errors)
     {
         CloseSave decision = Decide(scene);
@@ -44,7 +44,9 @@ internal static class SaveOnClose
             case CloseSave.Save:
                 try
                 {
-                    MapMeeting.SaveWorld(scene);
+                    SaveResult result = MapMeeting.SaveWorld(scene);
+                    foreach (string failure in result.Failures)
+                        errors.WriteLine($"jianghu: the world could not be saved on closing: {failure}");
                 }
                 catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
                 {
