@@ -17,6 +17,9 @@ public sealed partial class PlayRunner
     /// <summary>Legs a walk may take to bring its target into view.</summary>
     private const int MaxLegs = 200;
 
+    /// <summary>Farther than any ground the camera shows from above the player.</summary>
+    private const float MaxLegLength = 150f;
+
     private CtrlPlayer.Shared Taps => Session.CtrlPlayer;
 
     private void WalkToObject(GameObject target)
@@ -162,22 +165,49 @@ public sealed partial class PlayRunner
         }
     }
 
-    /// <summary>A tap on the farthest ground in view toward <paramref name="goal"/>, and the walk there.</summary>
+    /// <summary>
+    /// A tap on the farthest walkable ground in view along the way to <paramref name="goal"/> (the way the walking
+    /// grid finds, or the straight line when it finds none), and the walk there.
+    /// </summary>
     private void WalkLeg(Vector3 goal, string what)
     {
         Vector3 from = Player().Transform.Position;
-        for (int k = 32; k >= 1; k--)
+        goal = new Vector3(goal.X, from.Y, goal.Z);
+        var way = new List<Vector3>();
+        if (!Scene.Navigation.FindPath(from, goal, way) || way.Count == 0)
+            way = [goal];
+        List<Vector3> points = Along(from, way);
+        for (int i = points.Count - 1; i >= 0; i--)
         {
-            Vector3 p = Vector3.Lerp(from, new Vector3(goal.X, from.Y, goal.Z), k / 32f);
-            if (Flat(p, from) < 2f)
-                break;
-            if (!InView(p, out Vector2 screen))
+            Vector3 p = points[i];
+            if (Flat(p, from) < 2f || !Scene.Navigation.IsWalkable(p) || !InView(p, out Vector2 screen))
                 continue;
             TapGround(p, screen);
-            FollowGround(p, what, near: 2f);
+            FollowGround(p, "the way to " + what, near: 2f);
             return;
         }
         throw new PlayStepException($"no ground in view leads toward {what}");
+    }
+
+    /// <summary>Points a unit apart along the way from <paramref name="from"/>, as far as the camera can show.</summary>
+    private static List<Vector3> Along(Vector3 from, List<Vector3> way)
+    {
+        var points = new List<Vector3>();
+        Vector3 at = from;
+        float walked = 0f;
+        foreach (Vector3 corner in way)
+        {
+            Vector3 to = new(corner.X, from.Y, corner.Z);
+            float length = Flat(at, to);
+            for (float d = 1f; d <= length && walked + d <= MaxLegLength; d += 1f)
+                points.Add(Vector3.Lerp(at, to, d / length));
+            walked += length;
+            if (walked >= MaxLegLength)
+                break;
+            points.Add(to);
+            at = to;
+        }
+        return points;
     }
 
     /// <summary>True when <paramref name="world"/> shows on the screen, clear of its edges and of the UI.</summary>
