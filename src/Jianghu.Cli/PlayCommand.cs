@@ -36,10 +36,22 @@ public static class PlayCommand
                 error.WriteLine($"{scriptPath}: {e}");
             return 2;
         }
-        if (dataFolder is not null && File.Exists(dataFolder))
+        if (dataFolder is not null)
         {
-            error.WriteLine($"jianghu-sim play: --data '{dataFolder}' is a file, not a folder");
-            return 2;
+            if (File.Exists(dataFolder))
+            {
+                error.WriteLine($"jianghu-sim play: --data '{dataFolder}' is a file, not a folder");
+                return 2;
+            }
+            try
+            {
+                Directory.CreateDirectory(dataFolder);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                error.WriteLine($"jianghu-sim play: cannot use --data '{dataFolder}': {e.Message}");
+                return 2;
+            }
         }
 
         PlayRunner runner;
