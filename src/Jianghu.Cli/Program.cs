@@ -19,6 +19,8 @@ public static class Program
                 "run" => Run(CliArgs.Parse(args.Skip(1), "json", "check", "save")),
                 "check" => Check(CliArgs.Parse(args.Skip(1))),
                 "bench" => WorldBenchCommand.Run(CliArgs.Parse(args.Skip(1))),
+                "play" when args.Length >= 2 && !args[1].StartsWith("--", StringComparison.Ordinal) =>
+                    Play(args[1], CliArgs.Parse(args.Skip(2))),
                 _ => Usage(Console.Error, 2),
             };
         }
@@ -29,6 +31,9 @@ public static class Program
         }
     }
 
+    private static int Play(string script, CliArgs a) =>
+        PlayCommand.Run(script, a.Int("seed", 1), a.String("data"), Console.Out, Console.Error);
+
     private static int Usage(TextWriter w, int code)
     {
         w.WriteLine("usage: jianghu-sim run [--seconds N] [--seed S] [--data DIR] [--every SECONDS] [--fps F] [--json] [--check] [--save]");
@@ -37,6 +42,8 @@ public static class Program
         w.WriteLine("         --save writes the world to the data folder at the end, as a meeting would; the next run there restores it");
         w.WriteLine("       jianghu-sim check [--content DIR]");
         w.WriteLine("         --fps sets the frames per second of game time (60): what runs on frame time runs that much slower");
+        w.WriteLine("       jianghu-sim play SCRIPT [--seed S] [--data DIR]");
+        w.WriteLine("         plays a script of a player's steps (docs/play.md) and prints the game's state as a JSON line after each");
         w.WriteLine("       jianghu-sim bench [--seconds N] [--seed S] [--every SECONDS] [--fps F]");
         w.WriteLine("         runs a fresh world for N (7200) seconds of game time as fast as it goes, checking the rules");
         w.WriteLine("         at every report; prints game seconds per wall-clock second and what the world holds at the end");

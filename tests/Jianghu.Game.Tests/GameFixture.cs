@@ -1,5 +1,6 @@
 using Jianghu.Engine;
 using Jianghu.Game;
+using Jianghu.Game.Tests.World;
 
 namespace Jianghu.Game.Tests;
 
@@ -22,7 +23,9 @@ public sealed class FakeAdvertising : IAdvertising
 /// <summary>Starts a headless game on the start screen and helps act on it as a player would.</summary>
 public sealed class GameFixture
 {
-    public GameFixture(PlatformKind platform = PlatformKind.Desktop, string? dataFolder = null, string? streamingFolder = null, int seed = 1)
+    /// <param name="sceneName">The start scene: the world map unless given (the test map is <see cref="TestMap.SceneName"/>).</param>
+    public GameFixture(PlatformKind platform = PlatformKind.Desktop, string? dataFolder = null, string? streamingFolder = null, int seed = 1,
+        string? sceneName = null)
     {
         Log = new MemoryLog();
         Ads = new FakeAdvertising();
@@ -33,7 +36,7 @@ public sealed class GameFixture
             DataFolder = dataFolder,
             StreamingFolder = streamingFolder,
             Log = Log,
-        }, Ads);
+        }, Ads, sceneName: sceneName);
     }
 
     public HeadlessHost Host { get; }

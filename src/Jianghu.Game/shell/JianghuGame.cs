@@ -34,11 +34,14 @@ public static class JianghuGame
         return scene;
     }
 
-    /// <summary>Fills an empty scene with the start scene and starts the entry.</summary>
-    public static void Boot(Scene scene, IAdvertising? advertising = null, FlowSet? flows = null)
+    /// <summary>The start scene: the world map with the start screen over it.</summary>
+    public const string StartScene = "Scenes/Start";
+
+    /// <summary>Fills an empty scene with the start scene (or another scene made like it) and starts the entry.</summary>
+    public static void Boot(Scene scene, IAdvertising? advertising = null, FlowSet? flows = null, string? sceneName = null)
     {
         scene.GameState = new GameSession(scene, advertising);
-        scene.LoadSceneFile(scene.Templates.Get("Scenes/Start"));
+        scene.LoadSceneFile(scene.Templates.Get(sceneName ?? StartScene));
         GameObject flowObject = scene.Find("Flowchart") ?? scene.CreateObject("Flowchart");
         Flowchart flowchart = flowObject.GetComponent<Flowchart>() ?? flowObject.AddComponent<Flowchart>();
         flowchart.Load(flows ?? SharedFlows.Value);
@@ -49,7 +52,8 @@ public static class JianghuGame
     private static readonly Lazy<FlowSet> SharedFlows = new(() => GameFlows.Load());
 
     /// <summary>A headless game on the start screen.</summary>
-    public static HeadlessHost CreateHeadless(HostOptions? options = null, IAdvertising? advertising = null, FlowSet? flows = null)
+    public static HeadlessHost CreateHeadless(HostOptions? options = null, IAdvertising? advertising = null, FlowSet? flows = null,
+        string? sceneName = null)
     {
         options ??= new HostOptions();
         if (options.Templates is null)
@@ -66,7 +70,7 @@ public static class JianghuGame
                 Templates = SharedTemplates.Value,
             };
         }
-        return new HeadlessHost(options, scene => Boot(scene, advertising, flows));
+        return new HeadlessHost(options, scene => Boot(scene, advertising, flows, sceneName));
     }
 
     /// <summary>
@@ -74,9 +78,10 @@ public static class JianghuGame
     /// start button pressed. The game stands in the frame of the press (the control panel's restore done, the
     /// start-up pause begun); the caller runs it on from there. Throws when the start screen did not open.
     /// </summary>
-    public static HeadlessHost StartHeadless(HostOptions? options = null, IAdvertising? advertising = null, FlowSet? flows = null)
+    public static HeadlessHost StartHeadless(HostOptions? options = null, IAdvertising? advertising = null, FlowSet? flows = null,
+        string? sceneName = null)
     {
-        HeadlessHost host = CreateHeadless(options, advertising, flows);
+        HeadlessHost host = CreateHeadless(options, advertising, flows, sceneName);
         try
         {
             PressStart(host);

@@ -5,13 +5,18 @@ using Jianghu.Game;
 namespace Jianghu.Game.Tests.World;
 
 /// <summary>
-/// A small world map built in code around the spawner: "Root" with <see cref="BuildInWorld"/> and the message
-/// feed, and whatever cities, fields and camps a test adds, listed on the control panel as its set-up would.
+/// A small world map built around the spawner: "Root" with <see cref="BuildInWorld"/> and the message feed, and
+/// whatever cities, fields and camps a test adds (made from the world map's place templates), listed on the control
+/// panel as its set-up would.
 /// Party templates are plain stand-ins (tag, identity, navigation agent) unless the world is made without them.
 /// Nothing is stepped unless a test steps it: the operations are called directly.
 /// </summary>
 public sealed class SpawnerWorld
 {
+    // Places are the world map's own (through the test map's loadable ones), so a change to their templates
+    // reaches the spawner's tests; parties are stand-ins.
+    private static readonly Lazy<TemplateRegistry> Places = new(() => JianghuGame.LoadTemplates());
+
     private static readonly Lazy<TemplateRegistry> PartyTemplates = new(() =>
         TemplateRegistry.LoadText(PartyYaml(), "spawner-parties.yaml", JianghuGame.ComponentTypes));
 
@@ -46,10 +51,10 @@ public sealed class SpawnerWorld
     /// <summary>A city of <paramref name="sect"/>, at peace with all, with the given garrison groups.</summary>
     public ID AddCity(string title, string? sect, params (string Group, int Count)[] groups)
     {
-        GameObject go = Scene.CreateObject(title);
-        go.Tag = "City";
-        go.Transform.Position = new Vector3(10f * Scene.FindGameObjectsWithTag("City").Count, 0f, 3f);
-        ID id = go.AddComponent<ID>();
+        var at = new Vector3(10f * Scene.FindGameObjectsWithTag("City").Count, 0f, 3f);
+        GameObject go = Scene.Instantiate(Places.Value.Get(TestMap.City), at, Quaternion.Identity);
+        go.Name = title;
+        ID id = go.GetComponent<ID>()!;
         id.Title = title;
         id.ZongMen = sect;
         id.CityMaster = sect;
@@ -67,10 +72,10 @@ public sealed class SpawnerWorld
 
     public ID AddField(string title)
     {
-        GameObject go = Scene.CreateObject(title);
-        go.Tag = "Field";
-        go.Transform.Position = new Vector3(-20f * (Scene.FindGameObjectsWithTag("Field").Count + 1), 0f, 40f);
-        ID id = go.AddComponent<ID>();
+        var at = new Vector3(-20f * (Scene.FindGameObjectsWithTag("Field").Count + 1), 0f, 40f);
+        GameObject go = Scene.Instantiate(Places.Value.Get(TestMap.Field), at, Quaternion.Identity);
+        go.Name = title;
+        ID id = go.GetComponent<ID>()!;
         id.Title = title;
         List();
         return id;
@@ -79,9 +84,9 @@ public sealed class SpawnerWorld
     /// <summary>A camp of <paramref name="sect"/> with the given stances (sect key, value); others 0.</summary>
     public ID AddCamp(string sect, params (string Toward, int Value)[] stances)
     {
-        GameObject go = Scene.CreateObject(sect + "营地");
-        go.Tag = "Camp";
-        ID id = go.AddComponent<ID>();
+        GameObject go = Scene.Instantiate(Places.Value.Get(TestMap.Camp));
+        go.Name = sect + "营地";
+        ID id = go.GetComponent<ID>()!;
         id.Title = go.Name;
         id.ZongMen = sect;
         foreach (var (toward, value) in stances)

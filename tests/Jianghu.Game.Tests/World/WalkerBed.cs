@@ -5,9 +5,10 @@ using Jianghu.Game.Tests.Flow;
 namespace Jianghu.Game.Tests.World;
 
 /// <summary>
-/// A started headless game with the world map put away: no spawner, no places but the ones a test adds, a dialogue
-/// flow of short test blocks shown on a recording view. Parties are made from the game's own templates. The
-/// start-up pause is over and the player, standing at the start, is not protected any more.
+/// A started headless game on the test map, its places put away: no spawner, no places but the ones a test adds
+/// (made from the world map's own place templates), a dialogue flow of short test blocks shown on a recording view.
+/// Parties are made from the game's own templates. The start-up pause is over and the player, standing at the start,
+/// is not protected any more.
 /// </summary>
 internal sealed class WalkerBed
 {
@@ -25,11 +26,11 @@ internal sealed class WalkerBed
 
     public WalkerBed()
     {
-        G = new GameFixture();
+        G = new GameFixture(sceneName: TestMap.SceneName);
         foreach (Transform root in Scene.Roots.ToList())
             if (!Kept.Contains(root.Name))
                 root.GameObject.SetActive(false);
-        // The map's mountains and rivers block the walking grid even when put away; the tests walk on open ground.
+        // The map's edge blocks the walking grid even when put away; the tests walk on open ground.
         Scene.Navigation.ClearBlocked();
         G.StartGame();
         Scene.Destroy(G.Root.GetComponent<BuildInWorld>());
@@ -57,41 +58,33 @@ internal sealed class WalkerBed
 
     public void Run(float seconds) => G.Host.RunSeconds(seconds);
 
-    /// <summary>A place of the map: tagged "City", an identity of <paramref name="sect"/> with a garrison, its trigger, labels and marker.</summary>
+    /// <summary>
+    /// A place of the map, made from the city template the world map's cities share: an identity of
+    /// <paramref name="sect"/> with a garrison, its trigger, labels and marker, its dialogue block named after it.
+    /// </summary>
     public GameObject AddCity(string title, string? sect, Vector3 at, params (string Group, int Count)[] garrison)
     {
-        GameObject city = Scene.CreateObject(title);
-        city.Tag = "City";
-        city.Transform.Position = at;
-        ID id = city.AddComponent<ID>();
+        GameObject city = Scene.Instantiate(Scene.Templates.Get(TestMap.City), at, Quaternion.Identity);
+        city.Name = title;
+        ID id = city.GetComponent<ID>()!;
         id.Title = title;
         id.ZongMen = sect;
         id.CityMaster = sect;
         foreach (var (group, count) in garrison)
             id.AddTroops(group, count);
-        city.AddComponent<SphereCollider>().Radius = 8f;
-        city.GetComponent<SphereCollider>()!.IsTrigger = true;
-        city.AddComponent<Renderer>();
-        foreach (string label in new[] { "cityname", "cityname_map" })
-            Scene.CreateObject(label, city.Transform).AddComponent<TextMesh>();
-        Scene.CreateObject("BattleMark", city.Transform).AddComponent<Renderer>().Enabled = false;
-        city.AddComponent<WorldCity>().BlockName = title;
+        city.GetComponent<WorldCity>()!.BlockName = title;
         _cities.Add(city);
         Session.ControlPanel.citys = _cities.ToArray();
         return city;
     }
 
-    /// <summary>A wild field: tagged "Field", an identity, its trigger and its behaviour.</summary>
+    /// <summary>A wild field made from the field template: tagged "Field", an identity, its trigger and its behaviour.</summary>
     public GameObject AddField(string title, Vector3 at)
     {
-        GameObject field = Scene.CreateObject(title);
-        field.Tag = "Field";
-        field.Transform.Position = at;
-        field.AddComponent<ID>().Title = title;
-        SphereCollider trigger = field.AddComponent<SphereCollider>();
-        trigger.Radius = 8f;
-        trigger.IsTrigger = true;
-        field.AddComponent<WorldField>().BlockName = title;
+        GameObject field = Scene.Instantiate(Scene.Templates.Get(TestMap.Field), at, Quaternion.Identity);
+        field.Name = title;
+        field.GetComponent<ID>()!.Title = title;
+        field.GetComponent<WorldField>()!.BlockName = title;
         _fields.Add(field);
         Session.ControlPanel.fields = _fields.ToArray();
         return field;

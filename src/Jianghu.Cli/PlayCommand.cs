@@ -1,0 +1,76 @@
+using System.Text;
+using Jianghu.Engine;
+using Jianghu.Game;
+
+namespace Jianghu.Cli;
+
+/// <summary>
+/// jianghu-sim play SCRIPT: plays a script of a player's steps on a headless game and prints the game's state as
+/// one JSON line after the start and after every step. The same seed and script give the same lines byte for byte.
+/// </summary>
+public static class PlayCommand
+{
+    /// <returns>0 when every step was done; 1 when a step failed or the game would not start; 2 for a bad script.</returns>
+    public static int Run(string scriptPath, int seed, string? dataFolder, TextWriter output, TextWriter error)
+    {
+        ArgumentNullException.ThrowIfNull(output);
+        ArgumentNullException.ThrowIfNull(error);
+        string text;
+        try
+        {
+            text = File.ReadAllText(scriptPath, Encoding.UTF8);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error.WriteLine($"jianghu-sim play: cannot read the script '{scriptPath}': {e.Message}");
+            return 2;
+        }
+        PlayScript script;
+        try
+        {
+            script = PlayScript.Parse(text);
+        }
+        catch (PlayScriptException bad)
+        {
+            foreach (PlayScriptError e in bad.Errors)
+                error.WriteLine($"{scriptPath}: {e}");
+            return 2;
+        }
+        if (dataFolder is not null)
+        {
+            if (File.Exists(dataFolder))
+            {
+                error.WriteLine($"jianghu-sim play: --data '{dataFolder}' is a file, not a folder");
+                return 2;
+            }
+            try
+            {
+                Directory.CreateDirectory(dataFolder);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                error.WriteLine($"jianghu-sim play: cannot use --data '{dataFolder}': {e.Message}");
+                return 2;
+            }
+        }
+
+        PlayRunner runner;
+        try
+        {
+            runner = new PlayRunner(seed, dataFolder, new TextLog(error, LogLevel.Warning));
+        }
+        catch (Exception e) when (e is PlayStepException or InvalidOperationException or IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"jianghu-sim play: the game did not start: {e.Message}");
+            return 1;
+        }
+        using (runner)
+        {
+            PlayFailure? failure = runner.Run(script, state => output.WriteLine(state.ToJson()));
+            if (failure is null)
+                return 0;
+            error.WriteLine(failure.ToString());
+            return 1;
+        }
+    }
+}

@@ -1,0 +1,16 @@
+namespace Jianghu.Game;
+
+/// <summary>What a step of a play script does.</summary>
+public enum PlayStepKind
+{
+    Walk,
+    Tap,
+    Next,
+    Choose,
+    Key,
+    Press,
+    Wait,
+    Save,
+    Restart,
+    Quit,
+}
