@@ -17,7 +17,23 @@ public sealed partial class ControlPanel
         public bool IfPlayerInPlace;
 
         /// <summary>The game's pause: set by every dialogue, panel and chooser that takes the screen.</summary>
-        public bool StopTime;
+        public bool StopTime
+        {
+            get => _stopTime;
+            set
+            {
+                _stopTime = value;
+                StopTimeWrites++;
+            }
+        }
+
+        private bool _stopTime;
+
+        /// <summary>
+        /// Counts every write of <see cref="StopTime"/>: whoever stopped time can tell whether anyone has touched the
+        /// pause since, and so whether lifting it is still his to do.
+        /// </summary>
+        public int StopTimeWrites { get; private set; }
 
         public int FriendCount;
         public int EnemyCount;

@@ -5,8 +5,9 @@ namespace Jianghu.Game;
 /// <summary>
 /// The dialogue flow of the scene, on the object "Flowchart": the loaded blocks, the named variables they read
 /// and write, and at most one running block. Lines and menus go to <see cref="View"/> (the dialogue panel unless
-/// another view is given) and the block waits for the player's answer; everything else runs at once. The game stops
-/// time before it runs a block and the block's operations restart it; the flowchart itself leaves time alone.
+/// another view is given) and the block waits for the player's answer; everything else runs at once. A dialogue that
+/// takes the screen runs through <see cref="ExecuteBlockWithTimeStopped"/>: time stops only when the block exists, the
+/// block's operations restart it, and a block that ends without doing so lets time run again itself.
 /// </summary>
 public sealed partial class Flowchart : GameBehaviour
 {
@@ -17,6 +18,10 @@ public sealed partial class Flowchart : GameBehaviour
     private FlowExecution? _run;
     private bool _pumping;
     private IDialogueView? _shownOn;
+    private readonly HashSet<string> _missingWarned = new(StringComparer.Ordinal);
+
+    // The pause's write count just after this flowchart stopped time for a dialogue; null when it holds no pause.
+    private int? _pauseStamp;
 
     public FlowSet FlowSet { get; private set; } = FlowSet.Empty;
 
@@ -59,6 +64,29 @@ public sealed partial class Flowchart : GameBehaviour
         return true;
     }
 
+    /// <summary>
+    /// Stops time and runs the block <paramref name="name"/>: the one way the game opens a dialogue that holds the
+    /// world still. A block the flows lack leaves time running (a missing dialogue must never freeze the game) and is
+    /// logged once per name, as meetings ask again at every physics step. When the block ends, time runs again
+    /// unless something else has taken the pause meanwhile (an operation that ended the meeting, a panel the block
+    /// opened). False when no block ran.
+    /// </summary>
+    public bool ExecuteBlockWithTimeStopped(string? name)
+    {
+        if (string.IsNullOrEmpty(name) || !FlowSet.HasBlock(name))
+        {
+            if (_missingWarned.Add(name ?? ""))
+                Scene.Log.Warn($"Flowchart: no block named '{name}'; time keeps running");
+            return false;
+        }
+        ControlPanel.Shared hud = Session.ControlPanel;
+        // Stopped first: a block that ends at once lets time run again before this returns.
+        hud.StopTime = true;
+        _pauseStamp = hud.StopTimeWrites;
+        ExecuteBlock(name);
+        return true;
+    }
+
     /// <summary>True while a block runs, waiting for the player included.</summary>
     public bool HasExecutingBlocks() => _run is not null;
 
@@ -67,6 +95,7 @@ public sealed partial class Flowchart : GameBehaviour
     {
         _run = null;
         CloseView();
+        ReleasePause();
     }
 
     protected override void OnDestroy() => StopAllBlocks();
@@ -189,6 +218,18 @@ public sealed partial class Flowchart : GameBehaviour
             return;
         _run = null;
         CloseView();
+        ReleasePause();
+    }
+
+    /// <summary>Lets time run again if this flowchart's pause is still the last word on it.</summary>
+    private void ReleasePause()
+    {
+        if (_pauseStamp is not int stamp)
+            return;
+        _pauseStamp = null;
+        ControlPanel.Shared hud = Session.ControlPanel;
+        if (hud.StopTime && hud.StopTimeWrites == stamp)
+            hud.StopTime = false;
     }
 
     private IDialogueView AcquireView()

@@ -4,7 +4,8 @@ namespace Jianghu.Game;
 
 /// <summary>
 /// A developer aid: enters the game as a player would (presses start once the catalogs are copied), waits for the
-/// start-up pause to end, then stops time and runs one dialogue block — to look at a dialogue in the window.
+/// start-up pause to pass, then runs one dialogue block with time stopped — to look at a dialogue in the window.
+/// Time runs again when the block ends, whichever way it ends.
 /// </summary>
 public sealed class RunBlockAtStart : GameBehaviour, IUpdate
 {
@@ -12,6 +13,7 @@ public sealed class RunBlockAtStart : GameBehaviour, IUpdate
     public string BlockName = "";
 
     private bool _pressed;
+    private bool _pauseBegun;
     private bool _done;
 
     public void Update()
@@ -28,7 +30,15 @@ public sealed class RunBlockAtStart : GameBehaviour, IUpdate
             }
             return;
         }
-        if (Session.ControlPanel.StopTime)
+        // The start-up pause may begin a frame after the press: a block run before it would be cut across by the
+        // loading cover, and the pause's end would let the world run under the open dialogue.
+        bool stopped = Session.ControlPanel.StopTime;
+        if (!_pauseBegun)
+        {
+            _pauseBegun = stopped;
+            return;
+        }
+        if (stopped)
             return;
         _done = true;
         Flowchart? flowchart = Find("Flowchart")?.GetComponent<Flowchart>();
@@ -37,7 +47,6 @@ public sealed class RunBlockAtStart : GameBehaviour, IUpdate
             Scene.Log.Warn($"--run-block: no block named '{BlockName}'");
             return;
         }
-        Session.ControlPanel.StopTime = true;
-        flowchart.ExecuteBlock(BlockName);
+        flowchart.ExecuteBlockWithTimeStopped(BlockName);
     }
 }

@@ -149,9 +149,6 @@ public sealed partial class CtrlPlayer
         }
     }
 
-    private void RunBlockAndStopTime(string block)
-    {
-        Flow?.ExecuteBlock(block);
-        Session.ControlPanel.StopTime = true;
-    }
+    /// <summary>A dialogue of the player's own state; one not written yet leaves time running.</summary>
+    private void RunBlockAndStopTime(string block) => Flow?.ExecuteBlockWithTimeStopped(block);
 }

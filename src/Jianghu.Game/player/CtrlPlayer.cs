@@ -30,6 +30,12 @@ public sealed partial class CtrlPlayer : GameBehaviour
         public int LeaveBattleResult;
         public float BeCatchTime;
 
+        /// <summary>The party, city or field whose dialogue opened last; null once the player has ended it.</summary>
+        public GameObject? MeetingWith;
+
+        /// <summary>Parties whose meeting the player ended by leaving and that may not open it again until he goes away.</summary>
+        public HashSet<GameObject> LeftMeetings = new();
+
         /// <summary>Seconds of protection left; meetings start only while it is below 0.</summary>
         public float ProtectTime = 1f;
     }

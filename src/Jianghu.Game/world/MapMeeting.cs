@@ -50,26 +50,54 @@ public static class MapMeeting
     }
 
     /// <summary>
-    /// Stops time and runs <paramref name="block"/>; the block's choices let time run again. A block the flows do
-    /// not have leaves time running, so a missing dialogue never freezes the game; it is logged once per meeting
-    /// object (<paramref name="warned"/>), as contacts repeat every physics step. True when the block ran.
+    /// Opens <paramref name="party"/>'s dialogue: time stops and <paramref name="block"/> runs, through the flowchart's
+    /// one way of running a dialogue with time stopped (a block the flows lack leaves time running and is logged).
+    /// A party whose meeting the player ended by leaving stays quiet (<see cref="MayMeet"/>). True when the block ran.
     /// </summary>
-    public static bool Talk(GameSession session, Flowchart? flow, string? block, ref bool warned)
+    public static bool Talk(GameSession session, Flowchart? flow, string? block, GameObject party)
     {
-        if (flow is null || string.IsNullOrEmpty(block))
+        if (flow is null || !MayMeet(session, party))
             return false;
-        if (!flow.HasBlock(block))
-        {
-            if (!warned)
-                session.Scene.Log.Warn($"no dialogue block '{block}' to meet with");
-            warned = true;
+        if (!flow.ExecuteBlockWithTimeStopped(block))
             return false;
-        }
-        // Stopped first: a block that ends at once restarts time itself.
-        session.ControlPanel.StopTime = true;
-        flow.ExecuteBlock(block);
+        session.CtrlPlayer.MeetingWith = party;
         return true;
     }
+
+    /// <summary>
+    /// False for a party whose meeting the player ended by leaving (<see cref="PlayerLeft"/>), until the player has
+    /// gone out of its trigger volume (<see cref="PlayerWentAway"/>) or taps it again: walking away from a band must
+    /// not be answered by the same band at the next step. Parties gone from the map are forgotten here.
+    /// </summary>
+    public static bool MayMeet(GameSession session, GameObject party)
+    {
+        HashSet<GameObject> left = session.CtrlPlayer.LeftMeetings;
+        if (left.Count == 0)
+            return true;
+        left.RemoveWhere(go => !EngineObject.Alive(go));
+        if (!left.Contains(party))
+            return true;
+        if (!IsChosen(session, party))
+            return false;
+        // Chosen again on purpose: the player wants this meeting.
+        left.Remove(party);
+        return true;
+    }
+
+    /// <summary>The player ended the open meeting by leaving or letting it be: its party will not open it again at once.</summary>
+    public static void PlayerLeft(GameSession session)
+    {
+        CtrlPlayer.Shared player = session.CtrlPlayer;
+        if (EngineObject.Alive(player.MeetingWith))
+            player.LeftMeetings.Add(player.MeetingWith!);
+        player.MeetingWith = null;
+    }
+
+    /// <summary>
+    /// What brought <paramref name="party"/>'s meeting about (the player, or the city he defends) has left its
+    /// volume: the next contact is a new meeting.
+    /// </summary>
+    public static void PlayerWentAway(GameSession session, GameObject party) => session.CtrlPlayer.LeftMeetings.Remove(party);
 
     /// <summary>
     /// Runs <paramref name="block"/> unless it is running already: contacts repeat every physics step, and a line

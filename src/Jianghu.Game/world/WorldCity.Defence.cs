@@ -6,6 +6,9 @@ namespace Jianghu.Game;
 // of hands when a garrison falls.
 public sealed partial class WorldCity : ITriggerHandler
 {
+    /// <summary>Raised at every change of hands, with the sect that lost the city and the one that took it.</summary>
+    public event Action<WorldCity, string?, string?>? ChangedHands;
+
     public void OnTriggerEnter(Collider other)
     {
         if (other.GameObject.Tag == "WorldPlayer")
@@ -25,8 +28,13 @@ public sealed partial class WorldCity : ITriggerHandler
 
     public void OnTriggerExit(Collider other)
     {
-        if (WorldWalker.FightingTags.Contains(other.GameObject.Tag))
-            NpcAndNpcMeetEnemy.Remove(other.GameObject);
+        GameObject go = other.GameObject;
+        if (WorldWalker.FightingTags.Contains(go.Tag))
+            NpcAndNpcMeetEnemy.Remove(go);
+        if (go.Tag == "WorldPlayer")
+            MapMeeting.PlayerWentAway(Session, GameObject);
+        if (go.Tag == "WorldWalkLeader")
+            EndHandOverMeeting(go);
     }
 
     /// <summary>The player walked up to this city on purpose: the world is saved, unless protected or under siege.</summary>
@@ -40,7 +48,8 @@ public sealed partial class WorldCity : ITriggerHandler
     /// <summary>The player stays at the city he walked up to: its dialogue opens, or the news that it is under siege.</summary>
     private void MeetPlayer(Collider other)
     {
-        if (!MapMeeting.PlayerUnprotected(Session) || !MapMeeting.IsChosen(Session, GameObject) || cityID is null)
+        if (!MapMeeting.PlayerUnprotected(Session) || !MapMeeting.IsChosen(Session, GameObject) || cityID is null
+            || !MapMeeting.MayMeet(Session, GameObject))
             return;
         if (flowchar is not null)
         {
@@ -56,7 +65,7 @@ public sealed partial class WorldCity : ITriggerHandler
     }
 
     /// <summary>Runs the city's own dialogue with time stopped.</summary>
-    public void SelectTalk(Collider other) => MapMeeting.Talk(Session, flowchar, BlockName, ref _missingBlockLogged);
+    public void SelectTalk(Collider other) => MapMeeting.Talk(Session, flowchar, BlockName, GameObject);
 
     /// <summary>A leader of a sect this city is at war with, and not of the city's own sect, lays siege to it.</summary>
     private bool IsBesiegedBy(GameObject leader)
@@ -86,10 +95,36 @@ public sealed partial class WorldCity : ITriggerHandler
         MapBattle.LoseTroops(cityID, LostTeamMemberBeiShu, NpcAndNpcMeetEnemy.Count, Scene.Random);
         if (cityID.BattlePrefabs.Count == 0 && NpcAndNpcMeetEnemy.Contains(attacker))
         {
+            string? before = cityID.ZongMen;
+            if (HandOverSettled(before, attacker.GetComponent<ID>()?.ZongMen))
+                return;
             ReplaceCityID(attacker);
+            if (cityID.ZongMen != before)
+                _handOvers.Add(new HandOver(before, cityID.ZongMen, attacker));
             NpcAndNpcMeetEnemy.Clear();
         }
     }
+
+    /// <summary>A change of hands between two sides, standing while the leader who took the city stays in its volume.</summary>
+    private sealed record HandOver(string? From, string? To, GameObject Taker)
+    {
+        public bool Between(string? a, string? b) => (From == a && To == b) || (From == b && To == a);
+    }
+
+    // An empty city between two hostile leaders would otherwise pass back and forth at every physics step: within
+    // one meeting of two sides the city changes hands once, and the meeting lasts until the leader who took it
+    // leaves (or settles, or falls). A third side, or the same sides meeting anew, may take it again.
+    private readonly List<HandOver> _handOvers = new();
+
+    /// <summary>The two sides have already passed this city between them in the meeting still going on.</summary>
+    private bool HandOverSettled(string? from, string? to)
+    {
+        _handOvers.RemoveAll(h => !EngineObject.Alive(h.Taker));
+        return _handOvers.Exists(h => h.Between(from, to));
+    }
+
+    /// <summary>A leader left the volume: the meetings in which he took the city are over.</summary>
+    private void EndHandOverMeeting(GameObject leader) => _handOvers.RemoveAll(h => h.Taker == leader);
 
     /// <summary>
     /// Hands the city to <paramref name="AttackLeader"/>'s sect: its notables are gone (a lord away in another city
@@ -114,12 +149,14 @@ public sealed partial class WorldCity : ITriggerHandler
         if (!NpcAndNpcMeetEnemy.Contains(AttackLeader) && MapMeeting.Player(Scene)?.BattleObjID != cityID)
             return;
 
+        string? from = cityID.ZongMen;
         ShowMessage((Sects.Get(attacker.ZongMen)?.Spaced ?? "") + " 攻占了 " + (Sects.Get(cityID.ZongMen)?.Spaced ?? "")
             + " 的 " + cityID.Title + " 任命了新的 " + lord);
         cityID.CityMaster = attacker.ZongMen;
         cityID.ZongMen = attacker.ZongMen;
         Sects.CopyFriendliness(attacker, cityID);
         cityID.TeamShiLi = attacker.TeamShiLi;
+        ChangedHands?.Invoke(this, from, cityID.ZongMen);
         Find("Root")?.GetComponent<ControlPanel>()?.CheckZiLiYiTong();
     }
 }

@@ -43,9 +43,6 @@ public sealed partial class WorldCity : GameBehaviour
     /// <summary>The once-a-second routine.</summary>
     public Routine? update;
 
-    /// <summary>A missing dialogue block of this city has been logged.</summary>
-    private bool _missingBlockLogged;
-
     /// <summary>
     /// The muted colour of each sect on the map's buildings, which take the owner's colour from the place's
     /// material: a conquered place is repainted for its new owner.

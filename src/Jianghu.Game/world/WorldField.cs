@@ -18,9 +18,6 @@ public sealed class WorldField : GameBehaviour, ITriggerHandler
     /// <summary>The scene's dialogue flow "Flowchart".</summary>
     public Flowchart? flowchar;
 
-    /// <summary>A missing dialogue block of this field has been logged.</summary>
-    private bool _missingBlockLogged;
-
     /// <summary>One kind of quarry: its battle group, how many come (a range), and the items it may leave.</summary>
     public sealed record Quarry(string Group, int Fewest, int Most, int[] RewardItems);
 
@@ -50,10 +47,16 @@ public sealed class WorldField : GameBehaviour, ITriggerHandler
 
     public void OnTriggerStay(Collider other)
     {
-        if (!IsPlayerComingHere(other) || MapMeeting.WorldPaused(Session))
+        if (!IsPlayerComingHere(other) || MapMeeting.WorldPaused(Session) || !MapMeeting.MayMeet(Session, GameObject))
             return;
         SelectTalk(other);
         MapMeeting.Engage(Session, fieldID);
+    }
+
+    public void OnTriggerExit(Collider other)
+    {
+        if (other.GameObject.Tag == "WorldPlayer")
+            MapMeeting.PlayerWentAway(Session, GameObject);
     }
 
     /// <summary>The player, unprotected, walked up to this field on purpose.</summary>
@@ -63,7 +66,7 @@ public sealed class WorldField : GameBehaviour, ITriggerHandler
     /// <summary>Opens the field's dialogue with time stopped, and rolls the animals a hunt would meet.</summary>
     public void SelectTalk(Collider other)
     {
-        MapMeeting.Talk(Session, flowchar, BlockName, ref _missingBlockLogged);
+        MapMeeting.Talk(Session, flowchar, BlockName, GameObject);
         BuildBattlePrefabs();
     }
 

@@ -3,9 +3,11 @@ using Jianghu.Engine;
 namespace Jianghu.Game;
 
 /// <summary>
-/// Watches a world map for tools and tests: <see cref="Observe"/>, called once a simulated second or more often,
-/// notes every city that changes hands; <see cref="Build"/> makes a <see cref="WorldReport"/> of the moment with
-/// the changes noted since the previous one. It only reads the scene, and draws nothing from its random source.
+/// Watches a world map for tools and tests: every change of hands of a city is noted as it happens (the cities tell
+/// it, however often they change within a second), and <see cref="Observe"/>, called once a simulated second or
+/// more often, also notes owners changed otherwise (a world restored); <see cref="Build"/> makes a
+/// <see cref="WorldReport"/> of the moment with the changes noted since the previous one. It only reads the scene,
+/// and draws nothing from its random source.
 /// </summary>
 public sealed class WorldReporter
 {
@@ -20,6 +22,7 @@ public sealed class WorldReporter
     private readonly double _origin;
     private readonly Dictionary<GameObject, string?> _owners = new();
     private readonly List<WorldReport.Conquest> _conquests = new();
+    private readonly HashSet<WorldCity> _heard = new();
     private int _cityCount = -1;
 
     /// <param name="scene">A scene holding the world map.</param>
@@ -66,16 +69,28 @@ public sealed class WorldReporter
         return reports;
     }
 
-    /// <summary>Notes every city whose sect differs from the one it had at the previous call.</summary>
+    /// <summary>
+    /// Notes every city whose sect differs from the one it had at the previous call or at its last change of hands,
+    /// and listens from now on to the cities not heard yet.
+    /// </summary>
     public void Observe()
     {
         foreach (GameObject city in Cities())
         {
+            if (city.GetComponent<WorldCity>() is { } behaviour && _heard.Add(behaviour))
+                behaviour.ChangedHands += OnChangedHands;
             string? owner = city.GetComponent<ID>()?.ZongMen;
             if (_owners.TryGetValue(city, out string? before) && before != owner)
                 _conquests.Add(new WorldReport.Conquest(Now, city.GetComponent<ID>()?.Title ?? city.Name, before, owner));
             _owners[city] = owner;
         }
+    }
+
+    private void OnChangedHands(WorldCity city, string? from, string? to)
+    {
+        GameObject go = city.GameObject;
+        _conquests.Add(new WorldReport.Conquest(Now, go.GetComponent<ID>()?.Title ?? go.Name, from, to));
+        _owners[go] = to;
     }
 
     /// <summary>The report of this moment; the conquests noted so far go into it and are then forgotten.</summary>

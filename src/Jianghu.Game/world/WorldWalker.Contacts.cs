@@ -52,8 +52,18 @@ public abstract partial class WorldWalker : ITriggerHandler
 
     public void OnTriggerExit(Collider other)
     {
-        if (FightingTags.Contains(other.GameObject.Tag))
-            NpcAndNpcMeetEnemy.Remove(other.GameObject);
+        GameObject go = other.GameObject;
+        if (FightingTags.Contains(go.Tag))
+            NpcAndNpcMeetEnemy.Remove(go);
+        if (go.Tag == "WorldPlayer" || BringsPlayer(go))
+            MapMeeting.PlayerWentAway(Session, GameObject);
+    }
+
+    /// <summary>The city the player defends or the cart he rides: its contact is a meeting with the player.</summary>
+    private bool BringsPlayer(GameObject go)
+    {
+        CtrlPlayer? player = MapMeeting.Player(Scene);
+        return player is not null && (go == player.PlayerStayingObj || go == player.PlayerBiaoCheObj);
     }
 
     /// <summary>The player walked up: the world is saved, unless the player is protected or the party fights.</summary>
@@ -91,6 +101,8 @@ public abstract partial class WorldWalker : ITriggerHandler
                 talk = !ThisNPCInBattle;
                 break;
         }
+        // A meeting the player ended by leaving stays ended while he is still in reach: nothing is rewritten.
+        talk = talk && MapMeeting.MayMeet(Session, GameObject);
         if (talk)
         {
             // Written every time it matters, so a hostile meeting's "no" never lingers into a friendly one.
@@ -119,7 +131,7 @@ public abstract partial class WorldWalker : ITriggerHandler
         if (Kind.TellsWars && npcID is not null)
             flowchart.SetStringVariable("DuiKaiZhan", DuiKaiZhan(npcID));
         TellMore(flowchart);
-        MapMeeting.Talk(Session, flowchart, TalkBlockName, ref _missingBlockLogged);
+        MapMeeting.Talk(Session, flowchart, TalkBlockName, GameObject);
     }
 
     /// <summary>Further variables a kind gives its dialogue.</summary>
@@ -153,8 +165,10 @@ public abstract partial class WorldWalker : ITriggerHandler
     /// <summary>The party attacks the player at once: it is the player's opponent and its dialogue runs.</summary>
     protected void AmbushPlayer(CtrlPlayer player)
     {
+        if (!MapMeeting.MayMeet(Session, GameObject))
+            return;
         MapMeeting.Engage(Session, npcID);
-        MapMeeting.Talk(Session, flowchart, "攻击防守中的玩家", ref _missingBlockLogged);
+        MapMeeting.Talk(Session, flowchart, "攻击防守中的玩家", GameObject);
     }
 
     /// <summary>The party stands in its destination: travellers leave, sect parties only in a city of their own sect.</summary>

@@ -80,9 +80,6 @@ public abstract partial class WorldWalker : GameBehaviour
     /// <summary>Set once the party has left the map; its object goes at the end of the frame.</summary>
     private bool _removed;
 
-    /// <summary>A missing dialogue block of this party has been logged.</summary>
-    private bool _missingBlockLogged;
-
     /// <summary>What makes this kind of party differ from the others.</summary>
     public abstract WalkerKind Kind { get; }
 
