@@ -16,7 +16,12 @@ public sealed partial class ControlPanel
         player.hitAll = null;
         player.followTarget = null;
         if (PlayerObject() is { } go)
+        {
             player.destination = go.Transform.Position;
+            // The agent still holds the road to what was met: without a new order it would walk on into the place.
+            if (EngineObject.Alive(CtrlPlayer))
+                CtrlPlayer!.SendToDestination();
+        }
         Session.ControlPanel.StopTime = false;
     }
 

@@ -70,6 +70,8 @@ public class PlayRunnerTests
         Assert.False(states[5]["timeStopped"]!.GetValue<bool>());
         Assert.Equal(["ControlPanel"], states[5]["panels"]!.AsArray().Select(p => p!.GetValue<string>()));
         Assert.Equal(states[5]["time"]!.GetValue<double>() + 3, states[6]["time"]!.GetValue<double>(), 2);
+        // The meeting ended where the player stood: he does not walk on into the city.
+        Assert.Equal(Position(states[5]), Position(states[6]));
     }
 
     [Fact]
