@@ -17,6 +17,7 @@ internal sealed class InputFeeder
     private readonly ScriptedInput _input;
     private readonly StringBuilder _typed = new();
     private readonly KeyLatch _latch = new();
+    private readonly MouseLatch _clicks = new();
     private readonly bool[] _buttons = new bool[3];
     private int? _wheel;
 
@@ -38,6 +39,9 @@ internal sealed class InputFeeder
             _latch.Pressed(key);
     }
 
+    /// <summary>From the window's button-down event, so a click let go before the next frame still counts.</summary>
+    public void OnMouseDown(int button, int x, int y) => _clicks.Pressed(button, x, y);
+
     public void SetScreenSize(int width, int height) => _input.ScreenSize = new EVector2(width, height);
 
     /// <summary>Reads the devices' state for this frame. An inactive window lets go of everything it held.</summary>
@@ -45,9 +49,11 @@ internal sealed class InputFeeder
     {
         _latch.Apply(_input, KeyMap.Pairs.Keys, key => keys.IsKeyDown(KeyMap.Pairs[key]), active);
         _input.MousePosition = new EVector2(mouse.X, screenHeight - mouse.Y);
-        SetButton(0, active && mouse.LeftButton == ButtonState.Pressed);
-        SetButton(1, active && mouse.RightButton == ButtonState.Pressed);
-        SetButton(2, active && mouse.MiddleButton == ButtonState.Pressed);
+        if (!active)
+            _clicks.Clear();
+        SetButton(0, active && mouse.LeftButton == ButtonState.Pressed, screenHeight);
+        SetButton(1, active && mouse.RightButton == ButtonState.Pressed, screenHeight);
+        SetButton(2, active && mouse.MiddleButton == ButtonState.Pressed, screenHeight);
         int wheel = mouse.ScrollWheelValue;
         if (_wheel is { } last && active)
             _input.MouseScrollDelta = (wheel - last) / (float)WheelNotch;
@@ -60,8 +66,14 @@ internal sealed class InputFeeder
         }
     }
 
-    private void SetButton(int button, bool down)
+    private void SetButton(int button, bool down, int screenHeight)
     {
+        if (_clicks.TakeMissedClick(button, down, _buttons[button], out EVector2 at))
+        {
+            // Pressed and let go since the last frame: a click of this frame where the button went down.
+            _input.Click(new EVector2(at.X, screenHeight - at.Y), button);
+            return;
+        }
         if (down == _buttons[button])
             return;
         _buttons[button] = down;

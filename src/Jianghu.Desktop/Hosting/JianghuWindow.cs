@@ -65,6 +65,8 @@ internal sealed class JianghuWindow : Microsoft.Xna.Framework.Game
 
     protected override void LoadContent()
     {
+        if (!_options.Deterministic && !SdlButtonEvents.Watch(_feeder.OnMouseDown))
+            Console.Error.WriteLine("jianghu: the window's button events cannot be watched; very quick clicks may be missed");
         _fonts = new FontBook(_fontData);
         _view = new SceneView(GraphicsDevice, _fonts);
         UpdateScreenSize();
