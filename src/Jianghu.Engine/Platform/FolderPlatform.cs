@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Jianghu.Engine;
 
 /// <summary>
@@ -34,6 +36,8 @@ public class FolderPlatform : IPlatform
     public IPreferences Prefs { get; }
 
     /// <summary>Where the device time comes from; the real clock unless a host replaces it.</summary>
+    [SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs",
+        Justification = "The one real clock of the platform layer: the device's time, which headless hosts and fixed runs replace.")]
     public Func<DateTime> Clock { get; set; } = static () => DateTime.UtcNow;
 
     public DateTime UtcNow => Clock();
