@@ -44,7 +44,11 @@ public static class TemporaryFolders
         return true;
     }
 
-    private static void RemoveAll()
+    /// <summary>
+    /// Removes every folder named here and not removed yet: what a test run calls at its end, since a test host
+    /// may be ended without the process's exit handlers.
+    /// </summary>
+    public static void RemoveAll()
     {
         string[] left;
         lock (Named)

@@ -72,3 +72,13 @@ internal sealed class SaveBed : IDisposable
 
     public List<GameObject> Tagged(string tag) => Scene.FindGameObjectsWithTag(tag);
 }
+
+/// <summary>A fresh data folder for a test to fill by hand, removed with everything in it on dispose.</summary>
+internal sealed class ScratchFolder : IDisposable
+{
+    public string Path { get; } = SaveBed.NewFolder();
+
+    public static implicit operator string(ScratchFolder folder) => folder.Path;
+
+    public void Dispose() => TemporaryFolders.Remove(Path);
+}
