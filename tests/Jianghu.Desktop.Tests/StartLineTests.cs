@@ -1,3 +1,7 @@
+using System.Diagnostics;
+using Jianghu.Engine;
+using Jianghu.Game;
+
 namespace Jianghu.Desktop.Tests;
 
 /// <summary>What the window does with its command line before it opens: refuse, help, or go on.</summary>
@@ -67,5 +71,39 @@ public sealed class StartLineTests : IDisposable
         Assert.Equal("", error);
         Assert.Equal(Path.Combine(_root, "content"), content);
         Assert.True(Directory.Exists(Path.Combine(_root, "data")));
+    }
+
+    /// <summary>The environment is read once per process, so this runs the window's program as a process of its own.</summary>
+    [Theory]
+    [InlineData("{root}/nowhere", "jianghu: JIANGHU_CONTENT names '{root}/nowhere', which is not a content folder")]
+    [InlineData("{root}/a-file", "jianghu: JIANGHU_CONTENT names '{root}/a-file', which is not a content folder")]
+    public void AContentVariableNamingNoContentGivesOneLineAndExit2(string variable, string says)
+    {
+        var start = new ProcessStartInfo("dotnet", [typeof(Program).Assembly.Location, "--seed", "3"])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        start.Environment["JIANGHU_CONTENT"] = variable.Replace("{root}", _root, StringComparison.Ordinal);
+        using Process process = Process.Start(start)!;
+        string output = process.StandardOutput.ReadToEnd();
+        string error = process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        Assert.Equal(2, process.ExitCode);
+        Assert.Equal("", output);
+        string line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith(says.Replace("{root}", _root, StringComparison.Ordinal), line);
+    }
+
+    [Fact]
+    public void TheWindowsSceneIsTheGameOfTheContentFolderAndTheBenchNeedsNone()
+    {
+        DesktopOptions options = DesktopOptions.Parse(["--seed", "5", "--data", Path.Combine(_root, "data")]);
+        Scene game = SceneFactory.Create(options, ContentPaths.ContentRoot(), new ScriptedInput(), new MemoryLog());
+        Assert.NotNull(game.Find("Root")?.GetComponent<MyGamePanel>());
+        Assert.Equal(Path.Combine(ContentPaths.ContentRoot(), "streaming"), game.Platform.StreamingAssetsPath);
+
+        Scene bench = SceneFactory.Create(DesktopOptions.Parse(["--bench-draw"]), null, new ScriptedInput(), new MemoryLog());
+        Assert.Equal(BenchScene.Rows * BenchScene.Columns, bench.FindObjectsOfType<Wander>().Count());
     }
 }
