@@ -16,12 +16,12 @@ public class HeadlessHostBench
     [GlobalSetup]
     public void Setup()
     {
-        _host = JianghuGame.CreateHeadless(new HostOptions { Seed = 1 });
-        var start = _host.Scene.Find("Root")!.GetComponent<MyGamePanel>()!;
-        _host.RunUntil(() => start.CopiesRunning == 0, 5f);
-        start.startButton!.Press();
+        _host = JianghuGame.StartHeadless(new HostOptions { Seed = 1 });
         _host.RunSeconds(5f);
     }
+
+    [GlobalCleanup]
+    public void Cleanup() => _host.Dispose();
 
     [Benchmark(OperationsPerInvoke = 1000)]
     public void ThousandFrames()

@@ -31,11 +31,8 @@ public class SaveWorldBench
     [GlobalSetup]
     public void Setup()
     {
-        _folder = Path.Combine(Path.GetTempPath(), "jianghu-bench-" + Guid.NewGuid().ToString("N"));
-        _host = JianghuGame.CreateHeadless(new HostOptions { Seed = 1, DataFolder = _folder });
-        var start = _host.Scene.Find("Root")!.GetComponent<MyGamePanel>()!;
-        _host.RunUntil(() => start.CopiesRunning == 0, 5f);
-        start.startButton!.Press();
+        _folder = TemporaryFolders.New("jianghu-bench-");
+        _host = JianghuGame.StartHeadless(new HostOptions { Seed = 1, DataFolder = _folder });
         _host.Step();
         Scene scene = _host.Scene;
         for (int i = 0; i < Parties; i++)
@@ -55,7 +52,11 @@ public class SaveWorldBench
     }
 
     [GlobalCleanup]
-    public void Cleanup() => Directory.Delete(_folder, true);
+    public void Cleanup()
+    {
+        _host.Dispose();
+        TemporaryFolders.Remove(_folder);
+    }
 
     [Benchmark]
     public void SaveWorld() => _saves.SaveWorld();

@@ -34,11 +34,8 @@ public class WorldBench
     [IterationSetup]
     public void BuildCrowdedWorld()
     {
-        _host = JianghuGame.CreateHeadless(new HostOptions { Seed = 11 });
+        _host = JianghuGame.StartHeadless(new HostOptions { Seed = 11 });
         Scene scene = _host.Scene;
-        var start = scene.Find("Root")!.GetComponent<MyGamePanel>()!;
-        _host.RunUntil(() => start.CopiesRunning == 0, 5f);
-        start.startButton!.Press();
         GameSession.Of(scene).CtrlPlayer.ProtectTime = 1e9f;
         _host.RunSeconds(3.5f); // the loading pause
 
@@ -92,6 +89,7 @@ public class WorldBench
     public void CountAtEnd()
     {
         Console.WriteLine($"// parties on the map after the iteration: {CountParties(_host.Scene)}");
+        _host.Dispose();
     }
 
     private static int CountParties(Scene scene) => Tags.Sum(tag => scene.FindGameObjectsWithTag(tag).Count);

@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Text;
 using Jianghu.Engine;
 using Jianghu.Game;
@@ -10,6 +11,25 @@ namespace Jianghu.Cli;
 /// </summary>
 public static class PlayCommand
 {
+    internal static Command Create(TextWriter output, TextWriter error)
+    {
+        var script = new Argument<string>("SCRIPT") { Description = "the script of a player's steps (docs/play.md)" };
+        Option<int> seed = CliOptions.WholeNumber("--seed", 1, "the world's seed");
+        Option<string?> data = CliOptions.Folder("--data", "the data folder to restore from and save to (a temporary one, removed at the end, unless given)");
+        var command = new Command("play", "play a script of a player's steps; print the game's state as a JSON line after each")
+        {
+            script, seed, data,
+        };
+        command.SetAction(r =>
+        {
+            if (!Program.DataUsable(r.GetValue(data), error))
+                return Program.BadUsage;
+            Program.Content(null, error);
+            return Run(r.GetValue(script)!, r.GetValue(seed), r.GetValue(data), output, error);
+        });
+        return command;
+    }
+
     /// <returns>0 when every step was done; 1 when a step failed or the game would not start; 2 for a bad script.</returns>
     public static int Run(string scriptPath, int seed, string? dataFolder, TextWriter output, TextWriter error)
     {

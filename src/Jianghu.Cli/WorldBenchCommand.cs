@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Diagnostics;
 using System.Globalization;
 using Jianghu.Engine;
@@ -12,14 +13,30 @@ namespace Jianghu.Cli;
 /// </summary>
 public static class WorldBenchCommand
 {
-    public static int Run(CliArgs a)
+    public static Command Create(TextWriter output, TextWriter error)
     {
-        float seconds = a.Float("seconds", 7200f);
-        int seed = a.Int("seed", 1);
-        float every = GameStart.ReportEvery(a);
+        Option<float> seconds = CliOptions.Number("--seconds", 7200f, "seconds of game time to run");
+        Option<int> seed = CliOptions.WholeNumber("--seed", 1, "the world's seed");
+        Option<float> every = CliOptions.Number("--every", 600f, "seconds of game time between two rule checks", leastIncluded: false);
+        Option<float> fps = CliOptions.Number("--fps", 60f, "frames per second of game time", 1f, 1000f);
+        Option<string?> content = CliOptions.Folder("--content", "the content folder (found beside the program or in the checkout unless given)");
+        var command = new Command("bench",
+            "run a fresh world for N (7200) seconds of game time as fast as it goes, checking the rules at every report; " +
+            "print game seconds per wall-clock second and what the world holds at the end")
+        {
+            seconds, seed, every, fps, content,
+        };
+        command.SetAction(r => Run(r.GetValue(seconds), r.GetValue(seed), r.GetValue(every), r.GetValue(fps), r.GetValue(content), output, error));
+        return command;
+    }
 
+    private static int Run(float seconds, int seed, float every, float fps, string? chosen, TextWriter output, TextWriter error)
+    {
+        if (Program.Content(chosen, error) is not { } content)
+            return Program.BadUsage;
         var startClock = Stopwatch.StartNew();
-        if (GameStart.Press(seed, null, new TextLog(Console.Error, LogLevel.Warning), GameStart.FramesPerSecond(a)) is not { } host)
+        using HeadlessHost? started = GameStart.Press(content, seed, null, new TextLog(error, LogLevel.Warning), error, fps);
+        if (started is not { } host)
             return 1;
         Scene scene = host.Scene;
         double origin = scene.Time.UnscaledTimeAsDouble;
@@ -34,7 +51,7 @@ public static class WorldBenchCommand
         reporter.Run(host, seconds, every, report =>
         {
             double wall = clock.Elapsed.TotalSeconds;
-            Console.WriteLine(string.Create(inv,
+            output.WriteLine(string.Create(inv,
                 $"{WorldReport.Clock(report.Seconds)}  parties {report.TotalParties,5}  objects {scene.AllObjects().Count,6}  " +
                 $"{every / Math.Max(wall - lastWall, 1e-9),7:0.0} game s per s"));
             lastWall = wall;
@@ -46,17 +63,17 @@ public static class WorldBenchCommand
         double total = clock.Elapsed.TotalSeconds;
         double simulated = scene.Time.UnscaledTimeAsDouble - origin;
 
-        Console.WriteLine(string.Create(inv,
+        output.WriteLine(string.Create(inv,
             $"jianghu-sim bench: seed {seed}, {simulated:0} s of game time in {total:0.00} s wall clock " +
             $"(start-up {startClock.Elapsed.TotalSeconds - total:0.00} s): {simulated / Math.Max(total, 1e-9):0.0} game seconds per second; " +
             $"{scene.Time.FrameCount} frames, {scene.Time.FrameCount / Math.Max(total, 1e-9):0} frames/s; gen-0 collections {GC.CollectionCount(0) - gcBefore}"));
         if (last is not null)
         {
-            Console.WriteLine("at the end: " + string.Join(", ", last.Parties.Select(p => $"{p.Kind} {p.Parties}")) +
+            output.WriteLine("at the end: " + string.Join(", ", last.Parties.Select(p => $"{p.Kind} {p.Parties}")) +
                               string.Create(inv, $"; total {last.TotalParties}, most {mostParties}; identity {last.IdentityCounter}"));
         }
         foreach (string b in breaks)
-            Console.WriteLine("rule broken: " + b);
+            output.WriteLine("rule broken: " + b);
         return breaks.Count == 0 ? 0 : 1;
     }
 }

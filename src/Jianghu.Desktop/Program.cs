@@ -1,4 +1,5 @@
 using Jianghu.Engine;
+using Jianghu.Game;
 using Microsoft.Xna.Framework.Graphics;
 
 namespace Jianghu.Desktop;
@@ -6,23 +7,16 @@ namespace Jianghu.Desktop;
 /// <summary>The desktop game: jianghu [--font PATH] [--screenshot PATH --frames N …] [--bench-draw].</summary>
 public static class Program
 {
+    /// <summary>Exit status of a command line the window refuses, or a path it cannot use.</summary>
+    public const int BadUsage = 2;
+
     public static int Main(string[] args)
     {
-        DesktopOptions options;
-        try
-        {
-            options = DesktopOptions.Parse(args);
-        }
-        catch (ArgumentException e)
-        {
-            Console.Error.WriteLine($"jianghu: {e.Message}\n{DesktopOptions.Usage}");
-            return 2;
-        }
-        if (options.Help)
-        {
-            Console.WriteLine(DesktopOptions.Usage);
-            return 0;
-        }
+        if (Prepare(args, Console.Out, Console.Error, out DesktopOptions? ready, out string? content) is { } status)
+            return status;
+        DesktopOptions options = ready!;
+        if (options.SeedFromClock)
+            Console.Error.WriteLine($"jianghu: seed {options.Seed} (--seed {options.Seed} plays this world again)");
 
         byte[] font;
         try
@@ -50,7 +44,7 @@ public static class Program
         {
             using var window = new JianghuWindow(options, font, input =>
             {
-                Scene scene = SceneFactory.Create(options, input, log);
+                Scene scene = SceneFactory.Create(options, content, input, log);
                 SceneFactory.PinClock(scene, options);
                 return scene;
             });
@@ -68,5 +62,70 @@ public static class Program
             Console.Error.WriteLine($"jianghu: stopped by an error: {e}");
             return 1;
         }
+    }
+
+    /// <summary>
+    /// Reads the command line and checks the paths it names before anything opens: a status to exit with (after
+    /// the usage, or one line saying what is wrong), or null with the options and the content folder to start with.
+    /// </summary>
+    internal static int? Prepare(IReadOnlyList<string> args, TextWriter output, TextWriter error,
+        out DesktopOptions? options, out string? content)
+    {
+        content = null;
+        try
+        {
+            options = DesktopOptions.Parse(args);
+        }
+        catch (ArgumentException e)
+        {
+            options = null;
+            error.WriteLine($"jianghu: {e.Message}\n{DesktopOptions.Usage}");
+            return BadUsage;
+        }
+        if (options.Help)
+        {
+            output.WriteLine(DesktopOptions.Usage);
+            return 0;
+        }
+        if (options.DataFolder is not null && FolderPlatform.Unusable(options.DataFolder) is { } why)
+            return Refuse(error, "--data " + why);
+        if (options.FlowsFolder is { } flows && !Directory.Exists(flows))
+            return Refuse(error, $"--flows: there is no folder '{flows}'");
+        if (options.ContentFolder is { } chosen)
+        {
+            if (!ContentPaths.IsContent(chosen))
+                return Refuse(error, $"--content: '{chosen}' is not a content folder (it has no templates/ folder)");
+            content = Path.GetFullPath(chosen);
+        }
+        else if (!options.BenchDraw)
+        {
+            try
+            {
+                content = ContentPaths.ContentRoot();
+            }
+            catch (ContentNotFoundException e)
+            {
+                return Refuse(error, e.Message + "; or pass --content DIR");
+            }
+        }
+        if (options.FlowsFolder is { } sample)
+        {
+            try
+            {
+                FlowLoader.LoadFolder(sample);
+            }
+            catch (FlowParseException e)
+            {
+                error.WriteLine("jianghu: --flows: " + e.Message);
+                return 1;
+            }
+        }
+        return null;
+    }
+
+    private static int Refuse(TextWriter error, string message)
+    {
+        error.WriteLine("jianghu: " + message);
+        return BadUsage;
     }
 }

@@ -65,7 +65,7 @@ public class DayLookTests
     [Fact]
     public void TheWindowFollowsTheGamesSunAndShade()
     {
-        HeadlessHost host = JianghuGame.CreateHeadless(new HostOptions { Seed = 3 });
+        using HeadlessHost host = JianghuGame.CreateHeadless(new HostOptions { Seed = 3 });
         Scene scene = host.Scene;
         Assert.True(SunAtDegree.Apply(scene, 200));
         host.RunSeconds(1.5f);
@@ -86,7 +86,7 @@ public class DayLookTests
     {
         Assert.False(SunAtDegree.Apply(new Scene(), 10));
 
-        HeadlessHost host = JianghuGame.CreateHeadless(new HostOptions { Seed = 3 });
+        using HeadlessHost host = JianghuGame.CreateHeadless(new HostOptions { Seed = 3 });
         GameObject sun = host.Scene.Find(DayLook.SunName)!;
         if (sun.GetComponent<DayAndNight>() is null)
             sun.AddComponent<DayAndNight>();

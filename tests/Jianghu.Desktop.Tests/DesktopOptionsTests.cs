@@ -22,7 +22,47 @@ public class DesktopOptionsTests
         Assert.Equal(new[] { "WorldPlayer(Clone)" }, o.Reports);
         Assert.Equal(new[] { ("令狐冲", 12), ("a@b", 13) }, o.Typing);
         Assert.True(o.Deterministic);
+        Assert.False(o.SeedFromClock);
     }
+
+    [Fact]
+    public void EverySwitchReachesItsOption()
+    {
+        DesktopOptions o = DesktopOptions.Parse(new[]
+        {
+            "--font", "f.ttf", "--size", "800x600", "--sun-degree", "170", "--run-block", "山贼", "--flows", "samples",
+            "--content", "c", "--report", "A", "--report", "B", "--screenshot", "s.png", "--frames", "3",
+        });
+        Assert.Equal("f.ttf", o.FontPath);
+        Assert.Equal((800, 600), (o.Width, o.Height));
+        Assert.Equal(170, o.SunDegree);
+        Assert.Equal("山贼", o.RunBlock);
+        Assert.Equal("samples", o.FlowsFolder);
+        Assert.Equal("c", o.ContentFolder);
+        Assert.Equal(new[] { "A", "B" }, o.Reports);
+        Assert.Equal(3, o.Frames);
+        Assert.True(DesktopOptions.Parse(new[] { "--bench-draw" }).BenchDraw);
+        Assert.True(DesktopOptions.Parse(new[] { "--help" }).Help);
+    }
+
+    /// <summary>A new game plays a world of its own unless told which; pictures and benchmarks keep seed 1 so they repeat.</summary>
+    [Theory]
+    [InlineData(4242, true)]                                                      // a plain run: from the clock
+    [InlineData(9, false, "--seed", "9")]
+    [InlineData(1, false, "--screenshot", "a.png", "--frames", "5")]
+    [InlineData(1, false, "--bench-draw")]
+    [InlineData(9, false, "--bench-draw", "--seed", "9")]
+    [InlineData(0, false, "--seed", "0")]
+    public void TheSeedComesFromTheClockUnlessGivenOrFixed(int seed, bool fromClock, params string[] args)
+    {
+        DesktopOptions o = DesktopOptions.Parse(args, clockSeed: () => 4242);
+        Assert.Equal(seed, o.Seed);
+        Assert.Equal(fromClock, o.SeedFromClock);
+    }
+
+    [Fact]
+    public void TheClockSeedIsNeverNegative() =>
+        Assert.True(DesktopOptions.Parse(Array.Empty<string>()).Seed >= 0);
 
     [Fact]
     public void PlainRunIsLiveAt720p()
@@ -56,6 +96,16 @@ public class DesktopOptionsTests
     [InlineData("--sun-degree", "-1")]
     [InlineData("--sun-degree", "noon")]
     [InlineData("--bogus")]
+    [InlineData("--frobnicate")]
+    [InlineData("--Seed", "5")]                                        // names are matched with their case
+    [InlineData("--seed", "1", "--seed", "2")]                         // one value, given twice
+    [InlineData("--font", "a.ttf", "--font", "b.ttf")]
+    [InlineData("--bench-draw", "--bench-draw")]
+    [InlineData("--seed", "one")]
+    [InlineData("--demo")]                                             // the built-in scene is gone
+    [InlineData("--version")]
+    [InlineData("--flows", "samples")]                                 // flows without a block
+    [InlineData("stray")]
     public void BadArgumentsAreRefusedWithAMessage(params string[] args)
     {
         var e = Assert.Throws<ArgumentException>(() => DesktopOptions.Parse(args));

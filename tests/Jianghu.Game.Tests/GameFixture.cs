@@ -20,8 +20,11 @@ public sealed class FakeAdvertising : IAdvertising
     public void CloseVideo(bool rewarded) => RewardedVideoClosed?.Invoke(rewarded);
 }
 
-/// <summary>Starts a headless game on the start screen and helps act on it as a player would.</summary>
-public sealed class GameFixture
+/// <summary>
+/// Starts a headless game on the start screen and helps act on it as a player would. Disposing of it removes the
+/// data folder its host made.
+/// </summary>
+public sealed class GameFixture : IDisposable
 {
     /// <param name="sceneName">The start scene: the world map unless given (the test map is <see cref="TestMap.SceneName"/>).</param>
     public GameFixture(PlatformKind platform = PlatformKind.Desktop, string? dataFolder = null, string? streamingFolder = null, int seed = 1,
@@ -49,12 +52,12 @@ public sealed class GameFixture
     public MyGamePanel? StartPanel => Root.GetComponent<MyGamePanel>();
 
     /// <summary>Waits for the catalog copies, then presses the start button.</summary>
-    public void PressStart()
-    {
-        MyGamePanel panel = StartPanel ?? throw new InvalidOperationException("start screen is not open");
-        Host.RunUntil(() => panel.CopiesRunning == 0, 5f);
-        panel.startButton!.Press();
-    }
+    public void PressStart() => JianghuGame.PressStart(Host);
+
+    /// <summary>Runs the start screen until its catalog copies have finished, without pressing start.</summary>
+    public void WaitForCatalogCopies(float maxSeconds = 5f) => JianghuGame.WaitForCatalogCopies(Host, maxSeconds);
+
+    public void Dispose() => Host.Dispose();
 
     /// <summary>Starts the game on the desktop and lets the start-up pause pass.</summary>
     public void StartGame()

@@ -6,35 +6,17 @@ namespace Jianghu.Desktop;
 /// <summary>Starts the game's own start scene.</summary>
 internal static class GameEntry
 {
-    /// <summary>The game's start scene, or null (with the reason logged) when the repository's content is not found.</summary>
-    public static Scene? TryCreate(DesktopOptions options, ScriptedInput input, ILog log)
+    /// <summary>The game's start scene, made of the content folder <paramref name="content"/>.</summary>
+    public static Scene Create(DesktopOptions options, string content, ScriptedInput input, ILog log)
     {
-        TemplateRegistry templates;
-        try
-        {
-            templates = JianghuGame.LoadTemplates();
-        }
-        catch (DirectoryNotFoundException e)
-        {
-            log.Warn($"{e.Message}; showing the window's own scene instead of the game");
-            return null;
-        }
-        FlowSet? flows = null;
-        if (options.FlowsFolder is not null)
-        {
-            // Flows brought in by hand are parsed but not held to the game's operations: a sample may call
-            // operations the game has not registered, which then do nothing.
-            try
-            {
-                flows = FlowLoader.LoadFolder(options.FlowsFolder);
-            }
-            catch (Exception e) when (e is FlowParseException or DirectoryNotFoundException)
-            {
-                log.Error("--flows: " + e.Message);
-                return null;
-            }
-        }
-        Scene scene = JianghuGame.CreateScene(SceneFactory.Services(options, input, log, templates), flows: flows);
+        TemplateRegistry templates = JianghuGame.LoadTemplates(content);
+        // Flows brought in by hand are parsed but not held to the game's operations: a sample may call
+        // operations the game has not registered, which then do nothing.
+        FlowSet flows = options.FlowsFolder is { } folder
+            ? FlowLoader.LoadFolder(folder)
+            : GameFlows.Load(Path.Combine(content, "flows"));
+        SceneServices services = SceneFactory.Services(options, Path.Combine(content, "streaming"), input, log, templates);
+        Scene scene = JianghuGame.CreateScene(services, flows: flows);
         if (options.RunBlock is not null)
             scene.CreateObject("RunBlockAtStart").AddComponent<RunBlockAtStart>().BlockName = options.RunBlock;
         return scene;

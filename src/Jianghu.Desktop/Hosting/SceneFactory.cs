@@ -5,33 +5,18 @@ namespace Jianghu.Desktop;
 /// <summary>Which scene the window shows, and the services it gets: the game's start scene unless asked otherwise.</summary>
 internal static class SceneFactory
 {
-    /// <summary>The streaming folder of the repository's content, or a folder beside the program when none is found.</summary>
-    public static string StreamingFolder()
+    public static SceneServices Services(DesktopOptions options, string streamingFolder, ScriptedInput input, ILog log, TemplateRegistry? templates)
     {
-        try
-        {
-            return ContentPaths.StreamingFolder();
-        }
-        catch (DirectoryNotFoundException)
-        {
-            return Path.Combine(AppContext.BaseDirectory, "content", "streaming");
-        }
+        var platform = new FolderPlatform(options.DataFolder ?? FolderPlatform.DefaultPersistentDataPath(), streamingFolder);
+        return new SceneServices { Seed = options.Seed, Input = input, Platform = platform, Log = log, Templates = templates };
     }
 
-    public static SceneServices Services(DesktopOptions options, ScriptedInput input, ILog log, TemplateRegistry? templates)
-    {
-        var platform = new FolderPlatform(options.DataFolder ?? FolderPlatform.DefaultPersistentDataPath(), StreamingFolder());
-        var services = new SceneServices { Seed = options.Seed, Input = input, Platform = platform, Log = log, Templates = templates };
-        return services;
-    }
-
-    public static Scene Create(DesktopOptions options, ScriptedInput input, ILog log)
+    /// <param name="content">The game's content folder; the drawing benchmark needs none.</param>
+    public static Scene Create(DesktopOptions options, string? content, ScriptedInput input, ILog log)
     {
         if (options.BenchDraw)
-            return BenchScene.Create(Services(options, input, log, null));
-        if (!options.Demo && GameEntry.TryCreate(options, input, log) is { } game)
-            return game;
-        return DemoScene.Create(Services(options, input, log, null));
+            return BenchScene.Create(Services(options, Path.Combine(content ?? AppContext.BaseDirectory, "streaming"), input, log, null));
+        return GameEntry.Create(options, content ?? throw new ArgumentNullException(nameof(content)), input, log);
     }
 
     /// <summary>In screenshot and bench runs the device clock follows game time, so the same run gives the same picture.</summary>

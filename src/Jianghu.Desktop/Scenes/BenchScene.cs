@@ -42,7 +42,7 @@ internal static class BenchScene
 
         GameObject camera = scene.CreateObject("MainCamera");
         camera.AddComponent<Camera>();
-        DemoScene.LookAt(camera.Transform, center + new EVector3(0, 0, 4), 115f, 45f);
+        LookAt(camera.Transform, center + new EVector3(0, 0, 4), 115f, 45f);
 
         GameObject root = scene.CreateObject("Root");
         GameObject canvasGo = scene.CreateObject("Canvas", root.Transform);
@@ -58,6 +58,14 @@ internal static class BenchScene
         GameObject status = UiBuilder.Box(scene, "Status", bar.Transform, new EVector2(260, 0), new EVector2(420, 60));
         UiBuilder.Text(status, "江湖 <color=#a0301f>300</color> 队人马在望", 26, new EColor(0.2f, 0.14f, 0.1f));
         return scene;
+    }
+
+    /// <summary>Places a camera <paramref name="distance"/> from a point, looking down at it at <paramref name="pitch"/> degrees.</summary>
+    private static void LookAt(Transform camera, EVector3 target, float distance, float pitch)
+    {
+        float p = pitch * Mathf.Deg2Rad;
+        camera.Position = target + new EVector3(0, MathF.Sin(p) * distance, -MathF.Cos(p) * distance);
+        camera.EulerAngles = new EVector3(pitch, 0, 0);
     }
 
     /// <summary>Starts or stops the parties' walking (the bench measures both).</summary>

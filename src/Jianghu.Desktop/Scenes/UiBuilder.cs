@@ -2,20 +2,9 @@ using Jianghu.Engine;
 
 namespace Jianghu.Desktop;
 
-/// <summary>Short hands for the built-in scenes' UI elements.</summary>
+/// <summary>Short hands for UI elements built in code (the drawing benchmark's bar).</summary>
 internal static class UiBuilder
 {
-    /// <summary>An element filling its parent.</summary>
-    public static GameObject Stretch(Scene scene, string name, Transform parent)
-    {
-        GameObject go = scene.CreateObject(name, parent);
-        var rt = go.AddComponent<RectTransform>();
-        rt.AnchorMin = EVector2.Zero;
-        rt.AnchorMax = EVector2.One;
-        rt.SizeDelta = EVector2.Zero;
-        return go;
-    }
-
     /// <summary>A fixed-size element centred on its parent's centre plus <paramref name="offset"/>.</summary>
     public static GameObject Box(Scene scene, string name, Transform parent, EVector2 offset, EVector2 size) =>
         Corner(scene, name, parent, new EVector2(0.5f, 0.5f), offset, size);

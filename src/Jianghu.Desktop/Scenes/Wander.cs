@@ -2,7 +2,7 @@ using Jianghu.Engine;
 
 namespace Jianghu.Desktop;
 
-/// <summary>Walks its object round a circle in game time, facing the way it goes (the built-in scenes' traffic).</summary>
+/// <summary>Walks its object round a circle in game time, facing the way it goes (the drawing benchmark's traffic).</summary>
 internal sealed class Wander : Component, IUpdate
 {
     public EVector3 Center { get; set; }

@@ -1,7 +1,7 @@
 namespace Jianghu.Engine;
 
-/// <summary>What a headless host is started with.</summary>
-public sealed class HostOptions
+/// <summary>What a headless host is started with; a record, so <c>with</c> copies every option, a new one too.</summary>
+public sealed record HostOptions
 {
     public int Seed { get; init; } = 1;
 
@@ -54,18 +54,10 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Removes the data folder when the host made it itself (no <see cref="HostOptions.DataFolder"/> given).</summary>
     public void Dispose()
     {
-        if (Options.DataFolder is not null || Scene.Platform is not MemoryPlatform memory)
-            return;
-        try
-        {
-            if (Directory.Exists(memory.PersistentDataPath))
-                Directory.Delete(memory.PersistentDataPath, recursive: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A folder still held open elsewhere is left to the temporary folder's own clean-up.
-        }
+        if (Options.DataFolder is null && Scene.Platform is MemoryPlatform memory)
+            memory.Dispose();
     }
+
     public Scene Scene { get; }
     public ScriptedInput Input { get; }
 

@@ -57,19 +57,7 @@ public static class JianghuGame
     {
         options ??= new HostOptions();
         if (options.Templates is null)
-        {
-            options = new HostOptions
-            {
-                Seed = options.Seed,
-                FrameTime = options.FrameTime,
-                Platform = options.Platform,
-                DataFolder = options.DataFolder,
-                StreamingFolder = options.StreamingFolder,
-                Log = options.Log,
-                StartTimeUtc = options.StartTimeUtc,
-                Templates = SharedTemplates.Value,
-            };
-        }
+            options = options with { Templates = SharedTemplates.Value };
         return new HeadlessHost(options, scene => Boot(scene, advertising, flows, sceneName));
     }
 
@@ -97,12 +85,22 @@ public static class JianghuGame
     /// <summary>Waits (at most 5 game seconds) for the start screen's catalog copies, then presses its start button.</summary>
     public static void PressStart(HeadlessHost host)
     {
-        MyGamePanel start = host.Scene.Find("Root")?.GetComponent<MyGamePanel>()
-                            ?? throw new InvalidOperationException("the start screen is not open");
-        host.RunUntil(() => start.CopiesRunning == 0, 5f);
+        MyGamePanel start = WaitForCatalogCopies(host);
         if (start.startButton is not { } button)
             throw new InvalidOperationException("the start screen has no start button");
         button.Press();
+    }
+
+    /// <summary>
+    /// Runs the start screen until its catalog copies have finished (at most <paramref name="maxSeconds"/> game
+    /// seconds), as the start button waits for them; returns the start screen.
+    /// </summary>
+    public static MyGamePanel WaitForCatalogCopies(HeadlessHost host, float maxSeconds = 5f)
+    {
+        MyGamePanel start = host.Scene.Find("Root")?.GetComponent<MyGamePanel>()
+                            ?? throw new InvalidOperationException("the start screen is not open");
+        host.RunUntil(() => start.CopiesRunning == 0, maxSeconds);
+        return start;
     }
 
     // Templates are immutable once loaded, so every headless game in a process can share one registry.

@@ -18,7 +18,7 @@ public class RoutineTests
     [Fact]
     public void WaitForSecondsResumesOnTheFirstFrameAtOrAfterTheTime()
     {
-        var host = new HeadlessHost();
+        using var host = new HeadlessHost();
         Recorder r = host.Scene.CreateObject("X").AddComponent<Recorder>();
         var marks = new List<float>();
         r.StartCoroutine(Ticker(marks, host.Scene, 1f, 3));
@@ -31,7 +31,7 @@ public class RoutineTests
     [Fact]
     public void YieldNullAndFramesCountFrames()
     {
-        var host = new HeadlessHost();
+        using var host = new HeadlessHost();
         Recorder r = host.Scene.CreateObject("X").AddComponent<Recorder>();
         var frames = new List<int>();
         IEnumerator Body()
@@ -50,7 +50,7 @@ public class RoutineTests
     [Fact]
     public void RoutineStartedInUpdateResumesNextFrameNotTheSameOne()
     {
-        var host = new HeadlessHost();
+        using var host = new HeadlessHost();
         Recorder r = host.Scene.CreateObject("X").AddComponent<Recorder>();
         var frames = new List<int>();
         IEnumerator Body()
@@ -67,7 +67,7 @@ public class RoutineTests
     [Fact]
     public void NestedRoutinesAndWaitUntil()
     {
-        var host = new HeadlessHost();
+        using var host = new HeadlessHost();
         Recorder r = host.Scene.CreateObject("X").AddComponent<Recorder>();
         var log = new List<string>();
         bool open = false;
@@ -95,7 +95,7 @@ public class RoutineTests
     [Fact]
     public void RoutineStopsWithItsOwner()
     {
-        var host = new HeadlessHost();
+        using var host = new HeadlessHost();
         GameObject go = host.Scene.CreateObject("X");
         Recorder r = go.AddComponent<Recorder>();
         var marks = new List<float>();
@@ -110,7 +110,7 @@ public class RoutineTests
     [Fact]
     public void InvokeAndInvokeRepeatingByName()
     {
-        var host = new HeadlessHost();
+        using var host = new HeadlessHost();
         var journal = new List<string>();
         Recorder r = host.Scene.CreateObject("X").AddComponent<Recorder>();
         r.Journal = journal;
@@ -137,7 +137,7 @@ public class RoutineTests
     public void InvokingAnUnknownMethodIsLoggedNotThrown()
     {
         var log = new MemoryLog();
-        var host = new HeadlessHost(new HostOptions { Log = log });
+        using var host = new HeadlessHost(new HostOptions { Log = log });
         Recorder r = host.Scene.CreateObject("X").AddComponent<Recorder>();
         r.Invoke("NoSuchMethod", 0.1f);
         host.RunSeconds(0.5f);
@@ -147,7 +147,7 @@ public class RoutineTests
     [Fact]
     public void RunSecondsCoversTenMinutesOfGameTime()
     {
-        var host = new HeadlessHost();
+        using var host = new HeadlessHost();
         host.RunSeconds(600);
         Assert.Equal(600f, host.Scene.Time.Time, 1);
         Assert.Equal(36000, host.Scene.Time.FrameCount);

@@ -5,8 +5,10 @@ using Jianghu.Game.Tests.Save;
 namespace Jianghu.Game.Tests.Backpack;
 
 /// <summary>A started game with its backpack, and shorthands for its slots and files.</summary>
-internal sealed class BackpackBed
+internal sealed class BackpackBed : IDisposable
 {
+    public void Dispose() => Game.Dispose();
+
     public BackpackBed(string? dataFolder = null) => Game = new SaveBed(dataFolder).Start();
 
     public SaveBed Game { get; }

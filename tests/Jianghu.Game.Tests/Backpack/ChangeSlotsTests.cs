@@ -8,7 +8,7 @@ public class ChangeSlotsTests
     [Fact]
     public void AddingAnItemAlreadyHeldStacksOnItsSlot()
     {
-        var bed = new BackpackBed();
+        using var bed = new BackpackBed();
         for (int i = 0; i < 7; i++)
             bed.Put(i, i + 1, 1);
         bed.Put(7, 58, 1);
@@ -23,7 +23,7 @@ public class ChangeSlotsTests
     [Fact]
     public void ANewItemGoesIntoTheLowestEmptySlotFilledFromTheCatalog()
     {
-        var bed = new BackpackBed();
+        using var bed = new BackpackBed();
         bed.Put(0, 1, 1);
         bed.Put(1, 2, 1);
         bed.Put(3, 4, 1);
@@ -41,7 +41,7 @@ public class ChangeSlotsTests
     [Fact]
     public void WithTwoSlotsLeftNoWarningIsShown()
     {
-        var bed = new BackpackBed();
+        using var bed = new BackpackBed();
         bed.FillAllBut(10, 20);
         bed.Pack.ChangeSlots(301, 1);
         Assert.False(bed.TipShown);
@@ -51,7 +51,7 @@ public class ChangeSlotsTests
     [Fact]
     public void WithOneSlotLeftTheWarningIsShownAndTheItemStillGoesIn()
     {
-        var bed = new BackpackBed();
+        using var bed = new BackpackBed();
         bed.FillAllBut(54);
         bed.Pack.ChangeSlots(301, 1);
         Assert.True(bed.TipShown);
@@ -62,7 +62,7 @@ public class ChangeSlotsTests
     [Fact]
     public void WithNoSlotLeftANewItemIsLostAfterTheWarningButAHeldOneStillStacks()
     {
-        var bed = new BackpackBed();
+        using var bed = new BackpackBed();
         bed.FillAllBut();
         var before = bed.Contents;
 
@@ -79,7 +79,7 @@ public class ChangeSlotsTests
     [Fact]
     public void TakingTheLastUnitEmptiesTheSlotAndResetsItsPicture()
     {
-        var bed = new BackpackBed();
+        using var bed = new BackpackBed();
         bed.Put(4, 55, 1);
         bed.Slots[4].GetComponent<Image>()!.Color = Color.White;
 
@@ -97,7 +97,7 @@ public class ChangeSlotsTests
     [InlineData(0)]
     public void TakingAnItemThatIsNotHeldChangesNothing(int itemNum)
     {
-        var bed = new BackpackBed();
+        using var bed = new BackpackBed();
         bed.Put(0, 55, 2);
         var before = bed.Contents;
         bed.Pack.ChangeSlots(itemNum, -1);
@@ -107,7 +107,7 @@ public class ChangeSlotsTests
     [Fact]
     public void ArrangingGroupsItemsByCategoryAndPacksThemToTheFront()
     {
-        var bed = new BackpackBed();
+        using var bed = new BackpackBed();
         // Categories: 4 food, 2 equipment, 1 sundry, 6 material, 2 equipment, 5 manual, 3 pill, scattered.
         int[] items = [301, 11, 3, 56, 70, 143, 57];
         int[] at = [2, 5, 9, 13, 30, 40, 54];
@@ -135,7 +135,7 @@ public class ChangeSlotsTests
     [Fact]
     public void TheSlotFileHoldsEveryBackpackSlotWithOnlyNumberAndCount()
     {
-        var bed = new BackpackBed();
+        using var bed = new BackpackBed();
         bed.Pack.ChangeSlots(11, 1);
         List<Item> saved = bed.SavedList(BackPackPanel.SlotsFileSuffix);
         Assert.Equal(55, saved.Count);

@@ -81,7 +81,7 @@ public class MissionCatalogTests
     [Fact]
     public void PlacesFiguresAndTroopsExist()
     {
-        var bed = new SaveBed();
+        using var bed = new SaveBed();
         var places = bed.Tagged("City").Concat(bed.Tagged("Field")).Select(p => p.GetComponent<ID>()!.Title).ToHashSet();
         TemplateRegistry templates = bed.Scene.Templates;
         foreach (WorldMission s in Steps)

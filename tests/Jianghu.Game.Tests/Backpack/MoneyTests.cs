@@ -13,7 +13,7 @@ public class MoneyTests
     [InlineData(-10, int.MinValue, int.MinValue)]
     public void MoneyStopsAtTheTopAndHasNoFloor(int before, int change, int after)
     {
-        var bed = new BackpackBed();
+        using var bed = new BackpackBed();
         bed.State.Coin = before;
         bed.Pack.ChangeMoney(change);
         Assert.Equal(after, bed.State.Coin);
@@ -26,7 +26,7 @@ public class MoneyTests
     [InlineData(400, -400, 0)]
     public void InnerPowerStopsAtTheTopToo(int before, int change, int after)
     {
-        var bed = new BackpackBed();
+        using var bed = new BackpackBed();
         bed.State.GongLi = before;
         bed.Pack.ChangeGongLi(change);
         Assert.Equal(after, bed.State.GongLi);
@@ -36,7 +36,7 @@ public class MoneyTests
     [Fact]
     public void TheNightsLodgingIsPaidThroughThePurseAndSaved()
     {
-        var bed = new BackpackBed();
+        using var bed = new BackpackBed();
         bed.State.Coin = 50;
         bed.Game.Player.Tag = "RestingPlayer";
         DayAndNight sun = bed.Game.Scene.CreateObject("Sun").AddComponent<DayAndNight>();
@@ -51,7 +51,7 @@ public class MoneyTests
     [InlineData(0, -1, 100000000, 11, 0, "宗门功勋已达最大值")]
     public void TheCheckPutsValuesBackInsideTheirBounds(int coin, int gongLi, int merit, int rank, int coinAfter, string message)
     {
-        var bed = new BackpackBed();
+        using var bed = new BackpackBed();
         (bed.State.Coin, bed.State.GongLi, bed.State.ZongMenGongXian, bed.State.ZongMenDengJi) = (coin, gongLi, merit, rank);
         bed.Pack.ShowTextList.Clear();
         bed.Pack.CheckPlayerIntData();

@@ -9,7 +9,7 @@ public class PersistenceTests
     [Fact]
     public void AFreshInstallStartsFromTheDefaultsAndWritesNothing()
     {
-        var bed = new BackpackBed();
+        using var bed = new BackpackBed();
         Assert.Equal((0, 0, Sects.WanJia, 1, 0), (bed.State.Coin, bed.State.GongLi, bed.State.ZongMen, bed.State.ZongMenDengJi, bed.State.ZongMenGongXian));
         Assert.Equal(55, bed.Slots.Length);
         Assert.Equal(5, bed.Pack.EquipSlots.Length);
@@ -26,7 +26,7 @@ public class PersistenceTests
     [Fact]
     public void TheEquipmentSlotsAreTheNamedChildrenInFileOrderWithTheirKinds()
     {
-        var bed = new BackpackBed();
+        using var bed = new BackpackBed();
         Assert.Equal(EquipSlotKinds.Items.Select(e => (e.Slot, e.Kind)), bed.Pack.EquipSlots.Select(s => (s.GameObject.Name, s.KindName!)));
         Assert.Equal(EquipSlotKinds.Arts.Select(e => (e.Slot, e.Kind)), bed.Pack.EquipWuGongSlots.Select(s => (s.GameObject.Name, s.KindName!)));
     }
@@ -34,7 +34,7 @@ public class PersistenceTests
     [Fact]
     public void EverythingOwnedIsThereAgainAfterARestart()
     {
-        var bed = new BackpackBed();
+        using var bed = new BackpackBed();
         BackPackPanel pack = bed.Pack;
         pack.ChangeMoney(1234);
         pack.ChangeGongLi(800);
@@ -50,7 +50,7 @@ public class PersistenceTests
         pack.SaveZongMenDengJiGongXian();
         var sheet = Sheet(bed.Player);
 
-        var again = new BackpackBed(bed.Game.DataFolder);
+        using var again = new BackpackBed(bed.Game.DataFolder);
         Assert.Equal((1234, 800, Sects.TaiChuJiao, 4, 260), (again.State.Coin, again.State.GongLi, again.State.ZongMen, again.State.ZongMenDengJi, again.State.ZongMenGongXian));
         Assert.Equal(bed.Contents, again.Contents);
         Assert.Equal(bed.Row(55).ItemName, again.Slots[0].ItemName);
@@ -73,11 +73,11 @@ public class PersistenceTests
     [InlineData(BackPackPanel.WuGongSlotsFileSuffix, "{}")]
     public void ADamagedFileIsKeptAsideAndTheGameStartsFromDefaults(string suffix, string content)
     {
-        string folder = Save.SaveBed.NewFolder();
+        using var folder = new Save.ScratchFolder();
         Directory.CreateDirectory(folder);
         File.WriteAllText(Path.Combine(folder, suffix), content);
 
-        var bed = new BackpackBed(folder);
+        using var bed = new BackpackBed(folder);
 
         Assert.Equal(0, bed.State.Coin);
         Assert.Equal(Sects.WanJia, bed.State.ZongMen);
@@ -93,12 +93,12 @@ public class PersistenceTests
     [Fact]
     public void ASlotFileWithFewerEntriesFillsTheSlotsItCoversAndIsKeptAside()
     {
-        string folder = Save.SaveBed.NewFolder();
+        using var folder = new Save.ScratchFolder();
         Directory.CreateDirectory(folder);
         File.WriteAllText(Path.Combine(folder, BackPackPanel.SlotsFileSuffix),
             "[{\"ItemNum\":55,\"HowMuchHave\":2},null,{\"ItemNum\":56,\"HowMuchHave\":-4},{\"ItemNum\":57,\"HowMuchHave\":1}]");
 
-        var bed = new BackpackBed(folder);
+        using var bed = new BackpackBed(folder);
 
         Assert.Equal((55, 2), (bed.Slots[0].ItemNum, bed.Slots[0].HowMuchHave));
         Assert.Equal((0, 0), (bed.Slots[2].ItemNum, bed.Slots[2].HowMuchHave));
@@ -110,7 +110,7 @@ public class PersistenceTests
     [Fact]
     public void FilesCarryTheAccountIdInFrontWhenThereIsOne()
     {
-        var bed = new BackpackBed();
+        using var bed = new BackpackBed();
         bed.Game.Session.GameMain.id = "u42";
         bed.Pack.ChangeMoney(9);
         Assert.True(File.Exists(bed.Game.FileOf("u42" + BackPackPanel.CoinsFileSuffix)));

@@ -9,7 +9,7 @@ public class SlotTests
     [Fact]
     public void FillingANumberZeroShowsTheEmptyPictureAndChangesNothingElse()
     {
-        var bed = new BackpackBed();
+        using var bed = new BackpackBed();
         SlotID slot = bed.Slots[3];
         slot.ItemName = "留下";
         slot.HowMuchHave = 2;
@@ -21,7 +21,7 @@ public class SlotTests
     [Fact]
     public void FillingKeepsTheSlotsOwnCountAndTier()
     {
-        var bed = new BackpackBed();
+        using var bed = new BackpackBed();
         SlotID art = bed.Pack.WuGongSlots[0];
         (art.ItemNum, art.ChongShu, art.HowMuchHave) = (166, 7, 0);
         bed.Pack.GetSlotIDInfo(art);
@@ -36,7 +36,7 @@ public class SlotTests
     [Fact]
     public void ANumberMissingFromTheCatalogLeavesTheOldNameAndPicture()
     {
-        var bed = new BackpackBed();
+        using var bed = new BackpackBed();
         bed.Put(0, 55, 1);
         bed.Slots[0].ItemNum = 9999;
         bed.Pack.GetSlotIDInfo(bed.Slots[0]);
@@ -46,7 +46,7 @@ public class SlotTests
     [Fact]
     public void ClearingTheHandSlotEmptiesTheWeaponButKeepsItsKind()
     {
-        var bed = new BackpackBed();
+        using var bed = new BackpackBed();
         bed.Pack.ChangeEquipSlots("武器", 27, BackPackPanel.PutOn);
         SlotID hand = bed.Equip("HandSlot");
         Assert.Equal("包铜木棍", bed.Player.HandEquipString);
@@ -65,7 +65,7 @@ public class SlotTests
     [Fact]
     public void ClearingABackpackSlotDropsItsKindAndTheSelectionDisplay()
     {
-        var bed = new BackpackBed();
+        using var bed = new BackpackBed();
         bed.Put(0, 11, 1);
         bed.Pack.SelectItemName!.Value = "赤铜短剑";
         bed.Pack.SelectItemImage!.GameObject.SetActive(true);
@@ -78,7 +78,7 @@ public class SlotTests
     [Fact]
     public void TheSheetAddsEquipmentAndArtsRaisedByTheirTier()
     {
-        var bed = new BackpackBed();
+        using var bed = new BackpackBed();
         bed.Pack.ChangeEquipSlots("武器", 11, BackPackPanel.PutOn);
         bed.Pack.ChangeEquipSlots("衣服", 80, BackPackPanel.PutOn);
         bed.Pack.ChangeEquipWuGongSlots(148, "内功", 3, BackPackPanel.Activate);
@@ -108,7 +108,7 @@ public class SlotTests
     [Fact]
     public void LearningAnArtPutsItAtTierOneAndBreakingThroughRaisesItsLines()
     {
-        var bed = new BackpackBed();
+        using var bed = new BackpackBed();
         bed.Pack.ChangeWuGongSlots(197, 1);
         SlotID art = bed.Pack.WuGongSlots[0];
         Assert.Equal((197, 1, 1), (art.ItemNum, art.ChongShu, bed.Pack.LearndWuGongCount));
@@ -126,7 +126,7 @@ public class SlotTests
     [Fact]
     public void WithTenArtsLearnedANewOneFindsNoRoomButIsStillCountedAndSaved()
     {
-        var bed = new BackpackBed();
+        using var bed = new BackpackBed();
         for (int i = 0; i < 10; i++)
             bed.Pack.ChangeWuGongSlots(143 + i, 1);
         File.Delete(bed.Game.FileOf(BackPackPanel.WuGongSlotsFileSuffix));
@@ -141,7 +141,7 @@ public class SlotTests
     [Fact]
     public void ActivatingGoesToTheSlotOfTheKindAndStoppingOnlyEmptiesTheSlotHoldingThatArt()
     {
-        var bed = new BackpackBed();
+        using var bed = new BackpackBed();
         bed.Pack.ChangeEquipWuGongSlots(149, "轻功", 2, BackPackPanel.Activate);
         Assert.Equal((149, 2), (bed.Equip("QingGongSlot").ItemNum, bed.Equip("QingGongSlot").ChongShu));
         Assert.Equal(bed.Row(149).ItemName, bed.Player.QingGongEquipString);

@@ -98,7 +98,7 @@ public class DayAndNightTests
     {
         int Draw(int seed)
         {
-            var g = new GameFixture(seed: seed);
+            using var g = new GameFixture(seed: seed);
             g.Scene.CreateObject("Sun").AddComponent<DayAndNight>();
             g.Host.Step();
             return g.Session.DayAndNight.degree;

@@ -8,7 +8,7 @@ public class WeatherTests
     [Fact]
     public void RainIsRolledOnceAMinuteAndHangsUnderTheCamera()
     {
-        var host = JianghuGame.CreateHeadless(new HostOptions { Seed = 7, FrameTime = 0.1f });
+        using var host = JianghuGame.CreateHeadless(new HostOptions { Seed = 7, FrameTime = 0.1f });
         Scene scene = host.Scene;
         // The world map's own sun carries the cycle; this test watches that one.
         DayAndNight sun = scene.Find("Sun")!.GetComponent<DayAndNight>()!;

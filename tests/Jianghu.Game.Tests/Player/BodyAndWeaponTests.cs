@@ -31,7 +31,7 @@ public class BodyAndWeaponTests
     [InlineData("沧澜枪", "RH_spear_8")]
     public void AWeaponHangsItsModelInTheRightHand(string item, string model)
     {
-        var bed = new PlayerBed();
+        using var bed = new PlayerBed();
         bed.Ctrl.HandEquipString = item;
         bed.Ctrl.CheckHuanWuQi();
 
@@ -48,7 +48,7 @@ public class BodyAndWeaponTests
     [InlineData("铁锅")]
     public void GauntletsAndOtherNamesHangNothing(string item)
     {
-        var bed = new PlayerBed();
+        using var bed = new PlayerBed();
         bed.Ctrl.HandEquipString = item;
         bed.Ctrl.CheckHuanWuQi();
         Assert.Empty(bed.Ctrl.RHandObj!.Transform.Children);
@@ -57,7 +57,7 @@ public class BodyAndWeaponTests
     [Fact]
     public void AHangingWeaponIsReplacedOnlyThroughTheEmptySlot()
     {
-        var bed = new PlayerBed();
+        using var bed = new PlayerBed();
         Transform hand = bed.Ctrl.RHandObj!.Transform;
         bed.Ctrl.HandEquipString = "青铜剑";
         bed.Ctrl.CheckHuanWuQi();
@@ -81,7 +81,7 @@ public class BodyAndWeaponTests
     [Fact]
     public void TheStartingBodyIsThePlayersSectAndRank()
     {
-        var bed = new PlayerBed();
+        using var bed = new PlayerBed();
         Transform moxing = Moxing(bed);
 
         Assert.Single(bed.Player.Transform.Children, c => c.Name == "moxing");
@@ -99,7 +99,7 @@ public class BodyAndWeaponTests
     [InlineData("WanJia", 0, "WanJiaWalkDiZi1")]
     public void ANewSectOrRankChangesTheBodyAndKeepsTheWeapon(string sect, int rank, string body)
     {
-        var bed = new PlayerBed();
+        using var bed = new PlayerBed();
         bed.Ctrl.HandEquipString = "精钢枪";
         bed.Ctrl.CheckHuanWuQi();
 
@@ -122,7 +122,7 @@ public class BodyAndWeaponTests
     [Fact]
     public void EverySectHasNineBodiesWithTheHandBoneAndEachRankLooksItsOwn()
     {
-        var bed = new PlayerBed();
+        using var bed = new PlayerBed();
         foreach (SectInfo sect in Sects.All)
         {
             var looks = new HashSet<string>();

@@ -20,7 +20,7 @@ public class ContactTests
     [InlineData("Camp", true, false, false)]
     public void WhatThePlayerTouchesIsRecordedByKind(string tag, bool followed, bool isPlace, bool isMet)
     {
-        var bed = new PlayerBed();
+        using var bed = new PlayerBed();
         GameObject other = bed.AddBox("Other", tag, bed.Player.Transform.Position, new Vector3(3f, 3f, 3f), "某物", 42);
         if (followed)
             bed.Shared.followTarget = other;
@@ -35,7 +35,7 @@ public class ContactTests
     [Fact]
     public void TheLastTouchedPlaceStaysRecordedAfterLeavingIt()
     {
-        var bed = new PlayerBed();
+        using var bed = new PlayerBed();
         GameObject city = bed.AddCity(bed.Player.Transform.Position);
         bed.G.Host.RunFrames(3);
         bed.ClickAt(new Vector3(280f, 0f, 262f));
@@ -48,7 +48,7 @@ public class ContactTests
     [Fact]
     public void NearestIsTheClosestLiveMemberAndTheEarlierOfEquals()
     {
-        var bed = new PlayerBed();
+        using var bed = new PlayerBed();
         Vector3 p = bed.Player.Transform.Position;
         GameObject Make(string name, float dx, float dz)
         {

@@ -8,7 +8,7 @@ public class HoverTests
     [Fact]
     public void HoveringShowsTheTitleOfWhatThePointerIsOn()
     {
-        var bed = new PlayerBed();
+        using var bed = new PlayerBed();
         bed.AddCity(new Vector3(270f, 0f, 262f));
         bed.Input.MousePosition = bed.ScreenOf(new Vector3(270f, 2f, 262f));
         bed.G.Host.Step();
@@ -29,7 +29,7 @@ public class HoverTests
     [Fact]
     public void NothingIsShownWhileTimeIsStopped()
     {
-        var bed = new PlayerBed();
+        using var bed = new PlayerBed();
         bed.AddCity(new Vector3(270f, 0f, 262f));
         bed.Session.ControlPanel.StopTime = true;
         bed.Input.MousePosition = bed.ScreenOf(new Vector3(270f, 2f, 262f));

@@ -16,7 +16,7 @@ public class MovementTests
     [InlineData(9f, 12, true, 9f)]
     public void AgentSpeedOnAndOffTheBattleGround(float moveSpeed, int followers, bool battleGround, float expected)
     {
-        var bed = new PlayerBed();
+        using var bed = new PlayerBed();
         bed.PlayerID.MoveSpeed = moveSpeed;
         if (followers > 0)
             bed.PlayerID.AddTroops("WanJiaDiZiBattle1", followers);
@@ -31,7 +31,7 @@ public class MovementTests
     [Fact]
     public void StoppedTimeFreezesTheWalkAndThePoseAndReleasesThemAfter()
     {
-        var bed = new PlayerBed();
+        using var bed = new PlayerBed();
         bed.ClickAt(new Vector3(280f, 0f, 270f));
         bed.G.Host.RunSeconds(1f);
 
@@ -53,7 +53,7 @@ public class MovementTests
     [Fact]
     public void WithAWeaponInHandTheRunIsTheArmedRun()
     {
-        var bed = new PlayerBed();
+        using var bed = new PlayerBed();
         bed.Ctrl.HandEquipString = "青铜剑";
         bed.ClickAt(new Vector3(280f, 0f, 270f));
         Assert.Equal("RunWithWeapon", bed.Ctrl.Animator!.CurrentState);
@@ -64,7 +64,7 @@ public class MovementTests
     [InlineData(false, true, "AttackBow")]
     public void AStrikeOrAShotWinsOverWalking(bool attack, bool shot, string state)
     {
-        var bed = new PlayerBed();
+        using var bed = new PlayerBed();
         bed.ClickAt(new Vector3(280f, 0f, 270f));
         bed.Ctrl.isAttack = attack;
         bed.Ctrl.isShot = shot;
@@ -75,7 +75,7 @@ public class MovementTests
     [Fact]
     public void TheCameraKeepsItsOffsetAndTheWheelMovesItWithinBounds()
     {
-        var bed = new PlayerBed();
+        using var bed = new PlayerBed();
         Transform camera = bed.Scene.Find("MainCamera")!.Transform;
         bed.ClickAt(new Vector3(280f, 0f, 270f));
         bed.G.Host.RunSeconds(2f);
@@ -106,7 +106,7 @@ public class MovementTests
     [Fact]
     public void ADisabledAgentKeepsTheDestinationForTheNextSend()
     {
-        var bed = new PlayerBed();
+        using var bed = new PlayerBed();
         bed.Nav.Enabled = false;
         var target = new Vector3(266f, 0f, 256f);
         bed.ClickAt(target);

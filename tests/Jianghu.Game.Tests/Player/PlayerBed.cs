@@ -7,8 +7,10 @@ namespace Jianghu.Game.Tests.Player;
 /// A started headless game on a small map of its own: a flat ground box tagged "Terrain" (title "荒野") under the
 /// player, a "ClickMark", and whatever cities and parties a test adds. The start-up pause and the loading cover are over.
 /// </summary>
-internal sealed class PlayerBed
+internal sealed class PlayerBed : IDisposable
 {
+    public void Dispose() => G.Dispose();
+
     public const int GroundIDnum = 9001;
     public const string GroundTitle = "荒野";
 

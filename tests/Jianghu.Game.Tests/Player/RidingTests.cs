@@ -10,7 +10,7 @@ public class RidingTests
     [Fact]
     public void AHorseIsMadeOneSecondAfterEquippingAndBoundTheSecondAfter()
     {
-        var bed = new PlayerBed();
+        using var bed = new PlayerBed();
         bed.Ctrl.HorseEquipString = "千里马";
 
         bed.G.Host.RunSeconds(1f);
@@ -39,7 +39,7 @@ public class RidingTests
     [Fact]
     public void UnequippingTakesTheHorseAndItsSpeedAway()
     {
-        var bed = new PlayerBed();
+        using var bed = new PlayerBed();
         bed.Ctrl.HorseEquipString = "千里马";
         bed.G.Host.RunSeconds(2f);
 
@@ -55,7 +55,7 @@ public class RidingTests
     [Fact]
     public void ChangingHorsesPassesThroughTheEmptySlot()
     {
-        var bed = new PlayerBed();
+        using var bed = new PlayerBed();
         bed.Ctrl.HorseEquipString = "马";
         bed.G.Host.RunSeconds(2f);
         Assert.Equal(7f, bed.PlayerID.MoveSpeed);
@@ -77,7 +77,7 @@ public class RidingTests
     [InlineData("defending")]
     public void NoHorseIsMadeUntilThePlayerIsFreeOnTheMap(string state)
     {
-        var bed = new PlayerBed();
+        using var bed = new PlayerBed();
         Action<bool> set = state switch
         {
             "captured" => on => bed.Ctrl.BeCatch = on,
@@ -99,7 +99,7 @@ public class RidingTests
     [Fact]
     public void AHorseThatDiedUnderTheRiderIsReplaced()
     {
-        var bed = new PlayerBed();
+        using var bed = new PlayerBed();
         bed.Ctrl.HorseEquipString = "良马";
         bed.G.Host.RunSeconds(2f);
         GameObject first = bed.Ctrl.HorseObj!;
@@ -120,7 +120,7 @@ public class RidingTests
     [InlineData("Horse3", 9f)]
     public void AHorseAddsItsLevelPlusThreeToItsRiderWhileItLives(string template, float mounted)
     {
-        var bed = new PlayerBed();
+        using var bed = new PlayerBed();
         GameObject rider = bed.Scene.CreateObject("Rider");
         ID id = rider.AddComponent<ID>();
 

@@ -8,7 +8,7 @@ public class SurvivalTests
     [Fact]
     public void TheProtectionCountsDownOnceASecondAndRestsBelowZero()
     {
-        var bed = new PlayerBed();
+        using var bed = new PlayerBed();
         Assert.Equal(-1f, bed.Shared.ProtectTime);
         bed.Shared.ProtectTime = 2f;
 
@@ -28,7 +28,7 @@ public class SurvivalTests
     [InlineData(260, 200, "260", 1f)]
     public void TheBarsShowTheValueNeverBelowZeroAgainstTheSheet(int mp, int sheet, string text, float fill)
     {
-        var bed = new PlayerBed();
+        using var bed = new PlayerBed();
         bed.Ctrl.Mp_MianBan = sheet;
         bed.PlayerID.mp = mp;
 
@@ -45,7 +45,7 @@ public class SurvivalTests
     [InlineData(9, 2)]
     public void RegenerationGivesOnePointPerCycleOffTheBattleGround(int restingSubCD, int cycle)
     {
-        var bed = new PlayerBed();
+        using var bed = new PlayerBed();
         bed.Session.ControlPanel.RestingSubCD = restingSubCD;
         bed.Ctrl.Hp_MianBan = 200;
         bed.PlayerID.hp = 50;
@@ -63,7 +63,7 @@ public class SurvivalTests
     [Fact]
     public void RegenerationStopsAHundredAboveTheSheet()
     {
-        var bed = new PlayerBed();
+        using var bed = new PlayerBed();
         bed.Session.ControlPanel.RestingSubCD = 9;
         bed.Ctrl.Hp_MianBan = 100;
         bed.PlayerID.hp = 198;

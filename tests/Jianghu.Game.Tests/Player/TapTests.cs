@@ -13,7 +13,7 @@ public class TapTests
     [Fact]
     public void TapOnOpenGroundSendsThePlayerThereAndMovesTheClickMark()
     {
-        var bed = new PlayerBed();
+        using var bed = new PlayerBed();
         Vector3 start = bed.Player.Transform.Position;
 
         bed.ClickAt(OpenGround);
@@ -33,7 +33,7 @@ public class TapTests
     [Fact]
     public void ATapPastThePlayerOntoTheGroundIsATapOnTheGround()
     {
-        var bed = new PlayerBed();
+        using var bed = new PlayerBed();
         Vector3 feet = bed.Player.Transform.Position + new Vector3(0f, 0f, 0.2f);
 
         bed.ClickAt(feet);
@@ -47,7 +47,7 @@ public class TapTests
     [Fact]
     public void TapOnACityOnTheGroundOpensTheChooserWithBothTitles()
     {
-        var bed = new PlayerBed();
+        using var bed = new PlayerBed();
         bed.AddCity(CityAt);
         Vector3 before = bed.Shared.destination;
 
@@ -67,7 +67,7 @@ public class TapTests
     [Fact]
     public void PickingTheCityMakesThePlayerFollowItWhereverItGoes()
     {
-        var bed = new PlayerBed();
+        using var bed = new PlayerBed();
         GameObject city = bed.AddCity(CityAt);
         bed.ClickAt(CityMiddle);
 
@@ -98,7 +98,7 @@ public class TapTests
     [Fact]
     public void PickingTheGroundSendsThePlayerToTheTappedGroundPoint()
     {
-        var bed = new PlayerBed();
+        using var bed = new PlayerBed();
         bed.AddCity(CityAt);
         bed.ClickAt(CityMiddle);
         Vector3 groundPoint = bed.Shared.hitAll![1].Point;
@@ -116,7 +116,7 @@ public class TapTests
     [Fact]
     public void TheLeaveButtonForgetsTheTapAndStaysPut()
     {
-        var bed = new PlayerBed();
+        using var bed = new PlayerBed();
         bed.AddCity(CityAt);
         bed.ClickAt(CityMiddle);
 
@@ -133,7 +133,7 @@ public class TapTests
     [Fact]
     public void TapsWhileTheChooserIsOpenAreIgnored()
     {
-        var bed = new PlayerBed();
+        using var bed = new PlayerBed();
         bed.AddCity(CityAt);
         bed.ClickAt(CityMiddle);
         RaycastHit[] firstTap = bed.Shared.hitAll!;
@@ -155,7 +155,7 @@ public class TapTests
     [Fact]
     public void TapsWhileTimeIsStoppedAreIgnored()
     {
-        var bed = new PlayerBed();
+        using var bed = new PlayerBed();
         bed.Session.ControlPanel.StopTime = true;
         Vector3 destination = bed.Shared.destination;
 
@@ -168,7 +168,7 @@ public class TapTests
     [Fact]
     public void OnTheBattleGroundATapNeverOpensTheChooserAndOnlyTheGroundMoves()
     {
-        var bed = new PlayerBed();
+        using var bed = new PlayerBed();
         bed.AddCity(CityAt);
         bed.Session.ControlPanel.IfPlayerInBattleGround = true;
         Vector3 before = bed.Shared.destination;
@@ -185,7 +185,7 @@ public class TapTests
     [Fact]
     public void ASingleHitOnAnythingButTheGroundChangesNothing()
     {
-        var bed = new PlayerBed();
+        using var bed = new PlayerBed();
         // A pillar standing in the air: the ray meets it alone, as the ground is farther off.
         bed.Ground.SetActive(false);
         bed.AddBox("Pillar", "City", new Vector3(266f, 0f, 256f), new Vector3(3f, 3f, 3f), "石柱", 77);
@@ -201,7 +201,7 @@ public class TapTests
     [Fact]
     public void APhoneTapIsABeganTouch()
     {
-        var bed = new PlayerBed(PlatformKind.Android);
+        using var bed = new PlayerBed(PlatformKind.Android);
         Vector2 screen = bed.ScreenOf(OpenGround);
 
         bed.Input.Click(screen); // a mouse click means nothing on a phone
@@ -216,7 +216,7 @@ public class TapTests
     [Fact]
     public void AClickOnTheUiIsNotATapOnTheWorld()
     {
-        var bed = new PlayerBed();
+        using var bed = new PlayerBed();
         Vector3 destination = bed.Shared.destination;
 
         // A screen covering the whole map, as an open panel does, takes the click.
@@ -234,7 +234,7 @@ public class TapTests
     [InlineData("RestingPlayer", "休息中")]
     public void APressWhileDefendingOrRestingRunsItsBlockAndStopsTime(string tag, string block)
     {
-        var bed = new PlayerBed();
+        using var bed = new PlayerBed();
         Flowchart flow = bed.Scene.Find("Flowchart")!.GetComponent<Flowchart>()!;
         flow.View = new RecordingView();
         flow.Load(FlowLoader.LoadText("== 防守中 ==\n守城弟子: 守城要紧。\n\n== 休息中 ==\n店小二: 客官好生歇息。\n", "player.flow"));

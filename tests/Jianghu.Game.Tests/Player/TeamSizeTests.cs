@@ -10,7 +10,7 @@ public class TeamSizeTests
     [Fact]
     public void ALinYuePaiPlayerWithTwoFollowersReadsTheSectOverThreeInCyan()
     {
-        var bed = new PlayerBed();
+        using var bed = new PlayerBed();
         bed.PlayerID.ZongMen = Sects.LinYuePai;
         bed.PlayerID.AddTroops("LinYuePaiDiZiBattle1", 2);
         bed.PlayerID.AddTroops("LinYuePaiDiZiBattle3", 0);
@@ -26,7 +26,7 @@ public class TeamSizeTests
     [Fact]
     public void EmptyFollowerGroupsLeaveBothListsAndTheCountIsTheRestPlusThePlayer()
     {
-        var bed = new PlayerBed();
+        using var bed = new PlayerBed();
         ID id = bed.PlayerID;
         id.BattlePrefabs.AddRange(new[] { "WanJiaDiZiBattle1", "WanJiaDiZiBattle2", "WanJiaDiZiBattle5", "WanJiaDiZiBattle7" });
         id.BattlePrefabsHowMuch.AddRange(new[] { 4, 0, -1, 6 });
@@ -45,7 +45,7 @@ public class TeamSizeTests
     [InlineData("Robber", "1")]
     public void TheLabelCarriesTheSectPrefixOrTheBareNumber(string sect, string label)
     {
-        var bed = new PlayerBed();
+        using var bed = new PlayerBed();
         bed.PlayerID.ZongMen = sect;
         bed.G.Host.RunSeconds(1f);
         Assert.Equal(label, Label(bed));
@@ -57,7 +57,7 @@ public class TeamSizeTests
     [InlineData(10, 150)]
     public void TheFollowerCapIsFifteenPerRank(int rank, int cap)
     {
-        var bed = new PlayerBed();
+        using var bed = new PlayerBed();
         bed.Session.BackPackPanel.ZongMenDengJi = rank;
         bed.G.Host.RunSeconds(1f);
         Assert.Equal(cap, bed.Ctrl.MaxTeamSize);

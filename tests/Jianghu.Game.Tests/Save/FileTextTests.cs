@@ -15,7 +15,7 @@ public class FileTextTests
     [InlineData(null, 0)]
     public void BothNumberParsersReadTheSame(string? text, int value)
     {
-        var bed = new SaveBed().Start(settle: 0f);
+        using var bed = new SaveBed().Start(settle: 0f);
         Assert.Equal(value, bed.Saves.StringToInt(text));
         Assert.Equal(value, bed.Pack.StringToInt(text));
     }
@@ -23,7 +23,7 @@ public class FileTextTests
     [Fact]
     public void FileWriteAddsAByteOrderMarkAndALineEndAndFileReadGivesTheTextBack()
     {
-        var bed = new SaveBed().Start(settle: 0f);
+        using var bed = new SaveBed().Start(settle: 0f);
         string path = bed.FileOf("note.txt");
         bed.Saves.FileWrite(path, "江湖");
         byte[] bytes = File.ReadAllBytes(path);
@@ -40,7 +40,7 @@ public class FileTextTests
     [InlineData("a missing folder")]
     public void FileWriteLogsEveryKindOfFailureAndGoesOn(string what)
     {
-        var bed = new SaveBed().Start(settle: 0f);
+        using var bed = new SaveBed().Start(settle: 0f);
         string path = what switch
         {
             "a folder in the way" => bed.FileOf("taken"),
@@ -57,7 +57,7 @@ public class FileTextTests
     [Fact]
     public void AnArrivingCartSavesTheCartsAlone()
     {
-        var bed = new SaveBed().Start(settle: 0f);
+        using var bed = new SaveBed().Start(settle: 0f);
         bed.Saves.SaveWorldBiaoChes();
         Assert.Equal(["_WorldWalkBiaoChe.json"], Directory.GetFiles(bed.DataFolder, "_*").Select(Path.GetFileName));
     }

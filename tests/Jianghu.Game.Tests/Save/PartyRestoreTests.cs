@@ -45,11 +45,11 @@ public class PartyRestoreTests
     [Fact]
     public void VillagersComeBackWithTheirRoadTroopsAndSect()
     {
-        var bed = Started();
+        using var bed = Started();
         Party<WorldWalkVillager>(bed, "WorldWalkVillager", "WorldWalkVillager", 1201, new Vector3(100f, 0.5f, 120f));
         bed.Saves.SaveWorld();
 
-        var again = new SaveBed(bed.DataFolder).Start();
+        using var again = new SaveBed(bed.DataFolder).Start();
         var (id, walker) = Only(again, "WorldWalkVillager");
         Assert.IsType<WorldWalkVillager>(walker);
         Assert.Equal(new Vector3(100f, 0f, 120f), id.Transform.Position);
@@ -65,7 +65,7 @@ public class PartyRestoreTests
     [Fact]
     public void ARestoredPartysRoadAndTargetAreInPlaceBeforeItsFirstFrame()
     {
-        var bed = Started();
+        using var bed = Started();
         Party<WorldWalkVillager>(bed, "WorldWalkVillager", "WorldWalkVillager", 1201, new Vector3(100f, 0f, 120f));
         NpcsSave save = bed.Saves.CreateSaveVillager();
         Assert.Equal([110.0], save.destinationX);
@@ -82,7 +82,7 @@ public class PartyRestoreTests
     [Fact]
     public void ConstablesKeepOnlyTheirStanceTowardThePlayer()
     {
-        var bed = Started();
+        using var bed = Started();
         Party<WorldWalkPolice>(bed, "WorldWalkPolice", "WorldWalkPolice", 1301, new Vector3(50f, 0f, 60f));
         bed.Saves.SetPolice(bed.Saves.CreateSavePolice());
         var (id, _) = Only(bed, "WorldWalkPolice");
@@ -93,7 +93,7 @@ public class PartyRestoreTests
     [Fact]
     public void DisciplesComeBackFromTheirOwnTemplateWithAllTheirRelations()
     {
-        var bed = Started();
+        using var bed = Started();
         GameObject party = Party<WorldWalkDiZi>(bed, "ShengWuSiWalkDiZi3", "WorldWalkDiZi", 1401, new Vector3(200f, 0f, 210f));
         Assert.Equal("ShengWuSiWalkDiZi3(Clone)", party.Name);
         NpcsSave save = bed.Saves.CreateSaveDiZi();
@@ -111,7 +111,7 @@ public class PartyRestoreTests
     [Fact]
     public void LeadersRideAgain()
     {
-        var bed = Started();
+        using var bed = Started();
         Party<WorldWalkLeader>(bed, "ShengWuSiWalkLeader", "WorldWalkLeader", 1501, new Vector3(250f, 0f, 372f));
         bed.Saves.SetLeader(bed.Saves.CreateSaveLeader());
         var (id, _) = Only(bed, "WorldWalkLeader");
@@ -122,7 +122,7 @@ public class PartyRestoreTests
     [Fact]
     public void RobberBandsCarryNoSectAndMayComeBackAsAnyOfTheThreeBands()
     {
-        var bed = Started();
+        using var bed = Started();
         for (int i = 0; i < 12; i++)
             Party<WorldWalkRobber>(bed, "WorldWalkRobber1", "WorldWalkRobber", 1600 + i, new Vector3(30f + i, 0f, 40f));
         Assert.Empty(bed.Saves.CreateSaveRobber().ZongMen);
@@ -139,7 +139,7 @@ public class PartyRestoreTests
     [Fact]
     public void AKindWhoseFileHoldsNoPartyEmptiesThatKindAndNoOther()
     {
-        var bed = Started();
+        using var bed = Started();
         Party<WorldWalkVillager>(bed, "WorldWalkVillager", "WorldWalkVillager", 1, new Vector3(10f, 0f, 10f));
         Party<WorldWalkVillager>(bed, "WorldWalkVillager", "WorldWalkVillager", 2, new Vector3(20f, 0f, 10f));
         Party<WorldWalkPolice>(bed, "WorldWalkPolice", "WorldWalkPolice", 3, new Vector3(30f, 0f, 10f));
@@ -156,7 +156,7 @@ public class PartyRestoreTests
     [Fact]
     public void AKindWithoutAFileIsLeftAsTheSceneHasIt()
     {
-        var bed = Started();
+        using var bed = Started();
         Party<WorldWalkVillager>(bed, "WorldWalkVillager", "WorldWalkVillager", 1, new Vector3(10f, 0f, 10f));
         bed.Saves.LoadWorld();
         Assert.Single(bed.Tagged("WorldWalkVillager"));
@@ -165,13 +165,13 @@ public class PartyRestoreTests
     [Fact]
     public void TheIdentityCounterContinuesAboveEverySavedNumber()
     {
-        var bed = Started();
+        using var bed = Started();
         bed.Session.BuildInWorld.CreateNpcIDcount = 1300;
         Party<WorldWalkVillager>(bed, "WorldWalkVillager", "WorldWalkVillager", 1299, new Vector3(10f, 0f, 10f));
         Party<WorldWalkDiZi>(bed, "TaiChuJiaoWalkDiZi2", "WorldWalkDiZi", 1300, new Vector3(20f, 0f, 10f));
         bed.Saves.SaveWorld();
 
-        var again = new SaveBed(bed.DataFolder).Start();
+        using var again = new SaveBed(bed.DataFolder).Start();
         int counter = again.Session.BuildInWorld.CreateNpcIDcount;
         Assert.Equal(1300, counter);
         // The spawner adds one before handing a number out.
@@ -217,7 +217,7 @@ public class PartyRestoreTests
     [Fact]
     public void ACounterSavedBelowAPartysNumberIsRaisedToIt()
     {
-        var bed = Started();
+        using var bed = Started();
         Party<WorldWalkVillager>(bed, "WorldWalkVillager", "WorldWalkVillager", 5000, new Vector3(10f, 0f, 10f));
         NpcsSave save = bed.Saves.CreateSaveVillager();
         save.TheBiggestIDnum = 1200;
@@ -228,7 +228,7 @@ public class PartyRestoreTests
     [Fact]
     public void AnEntryWhoseTemplateIsMissingIsSkippedAndLoggedTheRestAreMade()
     {
-        var bed = Started();
+        using var bed = Started();
         Party<WorldWalkLeader>(bed, "BaRenMenWalkLeader", "WorldWalkLeader", 1, new Vector3(10f, 0f, 10f));
         Party<WorldWalkLeader>(bed, "ShengWuSiWalkLeader", "WorldWalkLeader", 2, new Vector3(20f, 0f, 10f));
         NpcsSave save = bed.Saves.CreateSaveLeader();
@@ -244,7 +244,7 @@ public class PartyRestoreTests
     [Fact]
     public void ListsShorterThanTheCountGiveTheEntriesThatExistAndTheFileIsKeptAside()
     {
-        var bed = Started();
+        using var bed = Started();
         for (int i = 0; i < 3; i++)
             Party<WorldWalkBiaoChe>(bed, "WorldWalkBiaoChe", "WorldWalkBiaoChe", 10 + i, new Vector3(10f * i, 0f, 10f));
         NpcsSave save = bed.Saves.CreateSaveBiaoChe();
@@ -265,7 +265,7 @@ public class PartyRestoreTests
     [Fact]
     public void AnUnreadableKindFileLeavesThatKindAsItIsAndIsKept()
     {
-        var bed = Started();
+        using var bed = Started();
         Party<WorldWalkVillager>(bed, "WorldWalkVillager", "WorldWalkVillager", 1, new Vector3(10f, 0f, 10f));
         File.WriteAllText(bed.FileOf("_WorldWalkVillager.json"), "{\"ThisNPCInWorldCount\":1,\"IDnum\":[1,");
 
@@ -278,7 +278,7 @@ public class PartyRestoreTests
     [Fact]
     public void MissionFiguresAreNotPartOfTheWorldButHaveTheirOwnFile()
     {
-        var bed = Started();
+        using var bed = Started();
         GameObject figure = bed.Spawn("WorldWalkVillager", "MissionNPC", new Vector3(-300f, 0f, -250f), 999, "驿站信使");
         figure.GetComponent<ID>()!.ZongMen = Sects.BaRenMen;
         bed.Saves.SaveWorld();
@@ -286,7 +286,7 @@ public class PartyRestoreTests
         bed.Saves.SaveWorldMissionNPCs();
         Assert.Equal(1, bed.Saves.CreateSaveWorldMissionNPC().ThisNPCInWorldCount);
 
-        var again = new SaveBed(bed.DataFolder).Start();
+        using var again = new SaveBed(bed.DataFolder).Start();
         Assert.DoesNotContain(again.Scene.AllObjects(), go => go.GetComponent<ID>()?.Title == "驿站信使");
 
         again.Saves.LoadWorldMissionNPCs();

@@ -5,11 +5,15 @@ namespace Jianghu.Game.Tests.Save;
 
 /// <summary>
 /// A headless game over a data folder of its own (or a given one, to start a game again on the same saves).
+/// Disposing of the bed that made the folder removes it; a bed over a given folder leaves it to its maker.
 /// </summary>
-internal sealed class SaveBed
+internal sealed class SaveBed : IDisposable
 {
+    private readonly bool _ownsFolder;
+
     public SaveBed(string? dataFolder = null, int seed = 1)
     {
+        _ownsFolder = dataFolder is null;
         DataFolder = dataFolder ?? NewFolder();
         Host = JianghuGame.CreateHeadless(new HostOptions
         {
@@ -30,7 +34,15 @@ internal sealed class SaveBed
     public GameObject Player => Scene.Find("WorldPlayer(Clone)") ?? throw new InvalidOperationException("no player");
     public ID PlayerID => Player.GetComponent<ID>()!;
 
-    public static string NewFolder() => Path.Combine(Path.GetTempPath(), "jianghu-save-" + Guid.NewGuid().ToString("N"));
+    /// <summary>A fresh folder path under the temporary folder, removed at the latest when the test run ends.</summary>
+    public static string NewFolder() => TemporaryFolders.New("jianghu-save-");
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        if (_ownsFolder)
+            TemporaryFolders.Remove(DataFolder);
+    }
 
     /// <summary>A per-player file of this game's data folder.</summary>
     public string FileOf(string suffix) => Path.Combine(DataFolder, suffix);
@@ -41,9 +53,7 @@ internal sealed class SaveBed
     /// </summary>
     public SaveBed Start(float settle = 0.1f)
     {
-        MyGamePanel start = Root.GetComponent<MyGamePanel>()!;
-        Host.RunUntil(() => start.CopiesRunning == 0, 5f);
-        start.startButton!.Press();
+        JianghuGame.PressStart(Host);
         if (settle > 0f)
             Host.RunSeconds(settle);
         return this;
@@ -61,4 +71,14 @@ internal sealed class SaveBed
     }
 
     public List<GameObject> Tagged(string tag) => Scene.FindGameObjectsWithTag(tag);
+}
+
+/// <summary>A fresh data folder for a test to fill by hand, removed with everything in it on dispose.</summary>
+internal sealed class ScratchFolder : IDisposable
+{
+    public string Path { get; } = SaveBed.NewFolder();
+
+    public static implicit operator string(ScratchFolder folder) => folder.Path;
+
+    public void Dispose() => TemporaryFolders.Remove(Path);
 }

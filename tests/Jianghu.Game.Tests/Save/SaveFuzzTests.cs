@@ -71,7 +71,7 @@ public class SaveFuzzTests
     [Fact]
     public void EveryLoaderSurvivesMutatedFilesAndTheGameStillStarts()
     {
-        var bed = new SaveBed().Start();
+        using var bed = new SaveBed().Start();
         Dictionary<string, byte[]> sound = SoundFiles(bed);
         Dictionary<string, Action> loaders = Loaders(bed);
         Assert.Equal(loaders.Keys.Order(StringComparer.Ordinal), sound.Keys.Order(StringComparer.Ordinal));
@@ -112,11 +112,11 @@ public class SaveFuzzTests
         // Whole sets of mutated files, and a game started on each.
         for (int game = 0; game < 4; game++)
         {
-            string folder = SaveBed.NewFolder();
+            using var folder = new ScratchFolder();
             Directory.CreateDirectory(folder);
             foreach (var (name, bytes) in sound)
                 File.WriteAllBytes(Path.Combine(folder, name), random.Next(3) == 0 ? bytes : Mutate(bytes, random).Bytes);
-            var again = new SaveBed(folder, seed: game).Start(settle: 1.1f);
+            using var again = new SaveBed(folder, seed: game).Start(settle: 1.1f);
             Assert.NotNull(again.Root.GetComponent<ControlPanel>());
             HoldsOnlyWhatTheGameCan(again, $"game {game}");
             Assert.Equal("WorldPlayer", again.Player.Tag);

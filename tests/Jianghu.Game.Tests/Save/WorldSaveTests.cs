@@ -19,7 +19,7 @@ public class WorldSaveTests
     [Fact]
     public void TheWorldSaveWritesTheNineWorldFilesAndNothingElse()
     {
-        var bed = new SaveBed().Start();
+        using var bed = new SaveBed().Start();
         bed.Spawn("WorldWalkVillager", "MissionNPC", new Vector3(-300, 0, -300), 999);
         bed.Saves.SaveWorld();
         string[] written = Directory.GetFiles(bed.DataFolder, "_*").Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray()!;
@@ -34,7 +34,7 @@ public class WorldSaveTests
     [Fact]
     public void APlayerComesBackWhereAndAsHeWasSaved()
     {
-        var bed = new SaveBed().Start();
+        using var bed = new SaveBed().Start();
         bed.Player.Transform.Position = new Vector3(187f, 0f, 300.5f);
         ID id = bed.PlayerID;
         (id.hp, id.mp, id.ZhenFaNum, id.MaxShangZhenNum, id.IDnum, id.Title, id.Name) = (57, 33, 2, 12, 7, "少侠", "李四");
@@ -46,7 +46,7 @@ public class WorldSaveTests
         Assert.Equal(1, file.ThisNPCInWorldCount);
         Assert.Equal([187.0], file.NowPositionsX);
 
-        var again = Again(bed);
+        using var again = Again(bed);
         ID back = again.PlayerID;
         Assert.Equal(new Vector3(187f, 0f, 300.5f), again.Player.Transform.Position);
         Assert.Equal((57, 33, 2, 12, 7, "少侠", "李四"), (back.hp, back.mp, back.ZhenFaNum, back.MaxShangZhenNum, back.IDnum, back.Title, back.Name));
@@ -60,7 +60,7 @@ public class WorldSaveTests
     [Fact]
     public void APlayerSavedWhileRestingIsNotCountedYetComesBackFree()
     {
-        var bed = new SaveBed().Start();
+        using var bed = new SaveBed().Start();
         GameObject player = bed.Player;
         player.Tag = "RestingPlayer";
         bed.PlayerID.hp = 44;
@@ -70,7 +70,7 @@ public class WorldSaveTests
         Assert.Equal(0, file.ThisNPCInWorldCount);
         Assert.Single(file.IDnum);
 
-        var again = Again(bed);
+        using var again = Again(bed);
         Assert.Equal("WorldPlayer", again.Player.Tag);
         Assert.Equal(44, again.PlayerID.hp);
         Assert.True(again.Player.Transform.Find("moxing")!.GameObject.ActiveSelf);
@@ -82,7 +82,7 @@ public class WorldSaveTests
     [Fact]
     public void ThePlayerStatesAreShownAgainByTheRestore()
     {
-        var bed = new SaveBed().Start();
+        using var bed = new SaveBed().Start();
         bed.Saves.SaveWorld();
         GameObject player = bed.Player;
         player.Tag = "BeCatchingPlayer";
@@ -103,21 +103,21 @@ public class WorldSaveTests
     [Fact]
     public void APlayerSavedInsideAPlaceComesBackAtItsGate()
     {
-        var bed = new SaveBed().Start();
+        using var bed = new SaveBed().Start();
         GameObject city = bed.Tagged("City").First(c => c.GetComponent<ID>()!.Title == "嵩阳城");
         bed.Session.ControlPanel.IfPlayerInPlace = true;
         bed.Session.CtrlPlayer.ColliderPlaceID = city.GetComponent<ID>();
         bed.Player.Transform.Position = new Vector3(-250f, 0f, -311f);
         bed.Saves.SaveWorld();
 
-        var again = Again(bed);
+        using var again = Again(bed);
         Assert.Equal(city.Transform.Position, again.Player.Transform.Position);
     }
 
     [Fact]
     public void CitiesKeepTheirMastersOwnersRelationsAndGarrisons()
     {
-        var bed = new SaveBed().Start();
+        using var bed = new SaveBed().Start();
         List<GameObject> cities = bed.Tagged("City");
         ID first = cities[0].GetComponent<ID>()!;
         first.CityMaster = "凛月魁首";
@@ -137,7 +137,7 @@ public class WorldSaveTests
         Assert.Contains("\"\\u51db\\u6708\\u9b41\\u9996\"", text);
         Assert.DoesNotContain("凛", text);
 
-        var again = Again(bed);
+        using var again = Again(bed);
         List<GameObject> back = again.Tagged("City");
         Assert.Equal(cities.Count, back.Count);
         ID restored = back[0].GetComponent<ID>()!;
@@ -152,14 +152,14 @@ public class WorldSaveTests
     [Fact]
     public void CampsKeepTheirRelationsInTheirOrder()
     {
-        var bed = new SaveBed().Start();
+        using var bed = new SaveBed().Start();
         List<GameObject> camps = bed.Tagged("Camp");
         Assert.True(camps.Count >= 2);
         camps[1].GetComponent<ID>()!.YouHaoZhi_DuiShengWuSi = -42;
         camps[^1].GetComponent<ID>()!.YouHaoZhi_DuiWanJia = 17;
         bed.Saves.SaveWorld();
 
-        var again = Again(bed);
+        using var again = Again(bed);
         List<GameObject> back = again.Tagged("Camp");
         Assert.Equal(camps.Select(c => c.Name), back.Select(c => c.Name));
         Assert.Equal(-42, back[1].GetComponent<ID>()!.YouHaoZhi_DuiShengWuSi);
@@ -169,7 +169,7 @@ public class WorldSaveTests
     [Fact]
     public void AShortCityFileIsKeptAsideAndItsEntriesStillApply()
     {
-        var bed = new SaveBed().Start();
+        using var bed = new SaveBed().Start();
         CitysSave save = bed.Saves.CreateSaveCitys();
         string fourthOwner = bed.Tagged("City")[3].GetComponent<ID>()!.ZongMen!;
         save.ZongMen[0] = Sects.YuDianWei;
@@ -177,7 +177,7 @@ public class WorldSaveTests
         save.YouHaoZhi_DuiPlayer.RemoveRange(3, save.YouHaoZhi_DuiPlayer.Count - 3);
         SaveStore.Save(bed.Scene, bed.FileOf("_WorldCitys.json"), save);
 
-        var again = Again(bed);
+        using var again = Again(bed);
         List<GameObject> cities = again.Tagged("City");
         Assert.Equal(Sects.YuDianWei, cities[0].GetComponent<ID>()!.ZongMen);
         Assert.Equal(fourthOwner, cities[3].GetComponent<ID>()!.ZongMen);

@@ -11,7 +11,7 @@ public class AdvertisingGateTests
     [InlineData(PlatformKind.IPhone, true)]
     public void PhoneFirstPressShowsVideoAndTheVideoOpensTheGate(PlatformKind kind, bool rewarded)
     {
-        var g = new GameFixture(kind);
+        using var g = new GameFixture(kind);
         Assert.Equal(1, g.Ads.Preloads);
         g.PressStart();
 
@@ -35,7 +35,7 @@ public class AdvertisingGateTests
     [Fact]
     public void WithoutAVideoTheGateStaysClosedAndEachPressAsksAgain()
     {
-        var g = new GameFixture(PlatformKind.Android);
+        using var g = new GameFixture(PlatformKind.Android);
         g.PressStart();
         g.PressStart();
         Assert.Equal(2, g.Ads.VideosShown);
@@ -45,7 +45,7 @@ public class AdvertisingGateTests
     [Fact]
     public void DesktopSinglePressEnters()
     {
-        var g = new GameFixture(PlatformKind.Desktop);
+        using var g = new GameFixture(PlatformKind.Desktop);
         g.PressStart();
         Assert.Equal(0, g.Ads.VideosShown);
         Assert.NotNull(g.Scene.Find("WorldPlayer(Clone)"));
@@ -54,7 +54,7 @@ public class AdvertisingGateTests
     [Fact]
     public void StandbyBreakWaitsOffTheBattleGroundAndDesktopContinueRestartsTheInterval()
     {
-        var g = new GameFixture();
+        using var g = new GameFixture();
         g.StartGame();
         PanelManager pm = g.Session.PanelManager;
         g.Session.ControlPanel.IfPlayerInBattleGround = true;
@@ -76,7 +76,7 @@ public class AdvertisingGateTests
     [Fact]
     public void PhoneStandbyNeedsAVideoBeforeItCanBePassed()
     {
-        var g = new GameFixture(PlatformKind.Android);
+        using var g = new GameFixture(PlatformKind.Android);
         g.PressStart();
         g.Ads.CloseVideo(true);
         g.PressStart();

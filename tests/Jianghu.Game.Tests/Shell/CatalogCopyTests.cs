@@ -20,7 +20,7 @@ public class CatalogCopyTests : IDisposable
     private GameFixture Launch()
     {
         var g = new GameFixture(dataFolder: Data, streamingFolder: Shipped);
-        g.Host.RunUntil(() => g.StartPanel!.CopiesRunning == 0, 2f);
+        g.WaitForCatalogCopies(2f);
         return g;
     }
 
@@ -29,13 +29,13 @@ public class CatalogCopyTests : IDisposable
     {
         File.WriteAllText(Path.Combine(Shipped, "ItemsKinds.json"), "[1]");
         File.WriteAllText(Path.Combine(Shipped, "WorldMissions.json"), "[2]");
-        Launch();
+        Launch().Dispose();
         Assert.Equal("[1]", File.ReadAllText(Path.Combine(Data, "ItemsKinds.json")));
         Assert.Equal("[2]", File.ReadAllText(Path.Combine(Data, "WorldMissions.json")));
 
         // A catalog changed in the writable folder is overwritten by the shipped one at the next launch.
         File.WriteAllText(Path.Combine(Data, "ItemsKinds.json"), "[\"edited by hand\"]");
-        Launch();
+        Launch().Dispose();
         Assert.Equal("[1]", File.ReadAllText(Path.Combine(Data, "ItemsKinds.json")));
     }
 
@@ -44,7 +44,7 @@ public class CatalogCopyTests : IDisposable
     {
         File.WriteAllText(Path.Combine(Data, "WorldMissions.json"), "[\"earlier\"]");
         File.WriteAllText(Path.Combine(Shipped, "ItemsKinds.json"), "[1]");
-        GameFixture g = Launch();
+        using GameFixture g = Launch();
         Assert.Equal("[\"earlier\"]", File.ReadAllText(Path.Combine(Data, "WorldMissions.json")));
         Assert.Contains(g.Log.Lines, l => l.Message.StartsWith("Error : ======> ", StringComparison.Ordinal));
         Assert.Empty(Directory.GetFiles(Data, "*.tmp"));
@@ -53,8 +53,8 @@ public class CatalogCopyTests : IDisposable
     [Fact]
     public void ShippedCatalogsReachAnEmptyDataFolder()
     {
-        var g = new GameFixture(dataFolder: Data);
-        g.Host.RunUntil(() => g.StartPanel!.CopiesRunning == 0, 2f);
+        using var g = new GameFixture(dataFolder: Data);
+        g.WaitForCatalogCopies(2f);
         Assert.Equal(File.ReadAllBytes(Path.Combine(ContentPaths.StreamingFolder(), "ItemsKinds.json")),
                      File.ReadAllBytes(Path.Combine(Data, "ItemsKinds.json")));
         Assert.True(File.Exists(Path.Combine(Data, "WorldMissions.json")));

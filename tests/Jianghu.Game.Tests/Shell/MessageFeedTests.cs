@@ -23,6 +23,7 @@ public class MessageFeedTests
     public void MessagesQueuedTogetherAppearOneSecondApartInOrder()
     {
         var (g, feed) = StartedGame();
+        using GameFixture game = g;
         g.Host.RunSeconds(1.2f); // let the per-second routine settle into its rhythm
         feed.ShowText("甲");
         feed.ShowText("乙");
@@ -49,6 +50,7 @@ public class MessageFeedTests
     public void EmptyMessageQueuesNothingAndLeavesNoGap(string? empty)
     {
         var (g, feed) = StartedGame();
+        using GameFixture game = g;
         feed.ShowText("一");
         feed.ShowText(empty);
         feed.ShowText("二");
@@ -59,6 +61,7 @@ public class MessageFeedTests
     public void MessagesKeepComingWhileTimeIsStopped()
     {
         var (g, feed) = StartedGame();
+        using GameFixture game = g;
         g.Session.ControlPanel.StopTime = true;
         feed.ShowText("暂停中");
         g.Host.RunSeconds(1.1f);
@@ -70,6 +73,7 @@ public class MessageFeedTests
     public void FloatingTextFadesAndRemovesItself()
     {
         var (g, feed) = StartedGame();
+        using GameFixture game = g;
         feed.ShowText("飘字");
         g.Host.RunUntil(() => Shown(g).Count > 0, 2f);
         GameObject flash = g.Scene.Find("FlashText(Clone)")!;

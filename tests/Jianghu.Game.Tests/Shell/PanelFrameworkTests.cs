@@ -10,7 +10,7 @@ public class PanelFrameworkTests
     [Fact]
     public void SecondOpenIsIgnoredAndKeepsTheFirstArguments()
     {
-        var g = new GameFixture();
+        using var g = new GameFixture();
         g.Session.PanelManager.Open<TipPanel>("first");
         g.Host.RunSeconds(1f);
         g.Session.PanelManager.Open<TipPanel>("second");
@@ -26,7 +26,7 @@ public class PanelFrameworkTests
     [Fact]
     public void TipWithoutArgumentKeepsTemplateText()
     {
-        var g = new GameFixture();
+        using var g = new GameFixture();
         g.Session.PanelManager.Open<TipPanel>();
         Assert.Equal("提示", TipText(g).Value);
     }
@@ -34,7 +34,7 @@ public class PanelFrameworkTests
     [Fact]
     public void ReopeningBuildsFreshDefaultsAndRestartsTheTimer()
     {
-        var g = new GameFixture();
+        using var g = new GameFixture();
         PanelManager pm = g.Session.PanelManager;
         pm.Open<TipPanel>("a");
         g.Host.RunSeconds(1.5f);
@@ -58,7 +58,7 @@ public class PanelFrameworkTests
     [Fact]
     public void ClosingAnUnknownNameIsIgnored()
     {
-        var g = new GameFixture();
+        using var g = new GameFixture();
         int before = g.Session.PanelManager.panels.Count;
         g.Session.PanelManager.Close("NoSuchPanel");
         g.Session.PanelManager.Close("TipPanel");
@@ -68,7 +68,7 @@ public class PanelFrameworkTests
     [Fact]
     public void PanelsHangUnderTheirLayerAndTipLiesAbovePanel()
     {
-        var g = new GameFixture();
+        using var g = new GameFixture();
         g.Session.PanelManager.Open<TipPanel>("x");
         Transform canvas = g.Scene.Find("Root/Canvas")!.Transform;
         Transform panelLayer = canvas.Find("Panel")!, tipLayer = canvas.Find("Tip")!;
@@ -80,7 +80,7 @@ public class PanelFrameworkTests
     [Fact]
     public void MaskPanelClosesAfterFiveSeconds()
     {
-        var g = new GameFixture();
+        using var g = new GameFixture();
         g.Session.PanelManager.Open<MaskPanel>();
         g.Host.RunSeconds(4.9f);
         Assert.True(g.Session.PanelManager.IsOpen("MaskPanel"));
@@ -91,7 +91,7 @@ public class PanelFrameworkTests
     [Fact]
     public void LeavingTheMissionListRestartsTheClock()
     {
-        var g = new GameFixture();
+        using var g = new GameFixture();
         g.Session.ControlPanel.StopTime = true;
         g.Session.PanelManager.Open<HadMissionsPanel>();
         g.Root.GetComponent<HadMissionsPanel>()!.LeaveBtn!.Press();
@@ -102,8 +102,8 @@ public class PanelFrameworkTests
     [Fact]
     public void TwoGamesDoNotShareState()
     {
-        var a = new GameFixture();
-        var b = new GameFixture();
+        using var a = new GameFixture();
+        using var b = new GameFixture();
         a.Session.ControlPanel.StopTime = true;
         a.Session.PanelManager.Open<TipPanel>("only in a");
         Assert.False(b.Session.ControlPanel.StopTime);

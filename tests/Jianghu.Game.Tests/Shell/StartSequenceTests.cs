@@ -8,7 +8,7 @@ public class StartSequenceTests
     [Fact]
     public void DesktopPressCreatesPlayerCameraManagersAndPanelsInOrder()
     {
-        var g = new GameFixture();
+        using var g = new GameFixture();
         g.PressStart();
 
         GameObject player = g.Scene.Find("WorldPlayer(Clone)")!;
@@ -35,7 +35,7 @@ public class StartSequenceTests
     [Fact]
     public void StartUpPauseEndsAfterTheLoadingMask()
     {
-        var g = new GameFixture();
+        using var g = new GameFixture();
         g.PressStart();
         g.Host.RunSeconds(2.9f);
         Assert.True(g.Session.ControlPanel.StopTime);
@@ -46,14 +46,14 @@ public class StartSequenceTests
     [Fact]
     public void OfflineSaveFilesCarryNoAccountPrefix()
     {
-        var g = new GameFixture();
+        using var g = new GameFixture();
         Assert.Equal("", g.Session.GameMain.id);
     }
 
     [Fact]
     public void EntryRegistersItsTwoNetworkListeners()
     {
-        var g = new GameFixture();
+        using var g = new GameFixture();
         Assert.Equal(1, g.Session.NetManager.ListenerCount(NetManager.NetEvent.Close));
         Assert.Equal(1, g.Session.NetManager.ListenerCount("MsgKick"));
 
@@ -64,7 +64,7 @@ public class StartSequenceTests
     [Fact]
     public void KickShowsTheTipAndQuits()
     {
-        var g = new GameFixture();
+        using var g = new GameFixture();
         g.Session.NetManager.FireMsg("MsgKick", new MsgKick());
         Assert.True(g.Scene.Platform.QuitRequested);
         Assert.Equal("被踢下线", g.Scene.Find("TipPanel(Clone)")!.Transform.Find("Text")!.GameObject.GetComponent<Text>()!.Value);

@@ -101,7 +101,7 @@ public class BattleTests
     [InlineData("leader", "robberless city", -99, false)]
     public void EachKindFightsWhomItsRuleSays(string self, string other, int hostility, bool fights)
     {
-        var bed = new WalkerBed();
+        using var bed = new WalkerBed();
         (WorldWalker me, GameObject them) = Pair(bed, self, other, hostility);
         Assert.Equal(fights, me.Fights(them));
     }
@@ -109,7 +109,7 @@ public class BattleTests
     [Fact]
     public void TwoSectsAtWarBothLoseWhileTheyTouchAndShowTheMarker()
     {
-        var bed = new WalkerBed();
+        using var bed = new WalkerBed();
         WorldWalkDiZi shengWu = bed.AddParty<WorldWalkDiZi>("ShengWuSiWalkDiZi3", WalkerBed.Away, Sects.ShengWuSi,
             troops: [("ShengWuSiDiZiBattle3", 40)]);
         WorldWalkDiZi baRen = bed.AddParty<WorldWalkDiZi>("BaRenMenWalkDiZi3", WalkerBed.Away + new Vector3(3f, 0f, 0f), Sects.BaRenMen,
@@ -136,7 +136,7 @@ public class BattleTests
     [Fact]
     public void AFightCanBeOneSided()
     {
-        var bed = new WalkerBed();
+        using var bed = new WalkerBed();
         // The player's sect is at war with 圣武寺; 圣武寺 has no quarrel with the player's sect, and parties never
         // fight a party of the player's sect anyway.
         WorldWalkDiZi own = bed.AddParty<WorldWalkDiZi>("WanJiaWalkDiZi3", WalkerBed.Away, Sects.WanJia,
@@ -155,7 +155,7 @@ public class BattleTests
     [Fact]
     public void AFarStrongerEnemyWipesAPartyOutInOneStep()
     {
-        var bed = new WalkerBed();
+        using var bed = new WalkerBed();
         // Strengths 3 against 180 after the first second (and 6 against 360 after the next): the villagers lose
         // sixty times the heads, the robbers the base rate.
         WorldWalkVillager villagers = bed.AddParty<WorldWalkVillager>("WorldWalkVillager", WalkerBed.Away, Sects.ShengWuSi,
@@ -174,7 +174,7 @@ public class BattleTests
     [Fact]
     public void WhileTheWorldIsPausedContactsCostNothing()
     {
-        var bed = new WalkerBed();
+        using var bed = new WalkerBed();
         bed.Session.ControlPanel.IfPlayerInBattleGround = true;
         WorldWalkVillager villagers = bed.AddParty<WorldWalkVillager>("WorldWalkVillager", WalkerBed.Away, Sects.ShengWuSi,
             troops: [("WorldWalkVillagerBattle1", 10)]);

@@ -16,7 +16,7 @@ public class CityTests
     [InlineData(null, 0, "", "旧名")]
     public void TheLabelsShowNameSectStanceAndGarrisonWithNotables(string? sect, int stance, string full, string map)
     {
-        var bed = new WalkerBed();
+        using var bed = new WalkerBed();
         GameObject go = bed.AddCity("洛阳", sect, WalkerBed.Away, ("A5", 10), ("B2", 5), ("C3", 0));
         ID id = WalkerBed.Id(City(go));
         id.YouHaoZhi_DuiWanJia = stance;
@@ -35,7 +35,7 @@ public class CityTests
     /// <summary>A 圣武寺 city at war with 霸仞门 and a 霸仞门 leader at war with 圣武寺 riding on it.</summary>
     private static (WalkerBed Bed, GameObject City, WorldWalkLeader Leader) Siege(int garrison, int cityToward = -99, string leaderSect = Sects.BaRenMen)
     {
-        var bed = new WalkerBed();
+        using var bed = new WalkerBed();
         GameObject city = bed.AddCity("洛阳", Sects.ShengWuSi, WalkerBed.Away, ("ShengWuSiDiZiBattle7", garrison));
         ID cityId = WalkerBed.Id(City(city));
         Sects.SetFriendliness(cityId, Sects.BaRenMen, cityToward);
@@ -109,7 +109,7 @@ public class CityTests
     [Fact]
     public void DisciplesAtWarWithACityLoseTroopsThereButTheCityLosesNone()
     {
-        var bed = new WalkerBed();
+        using var bed = new WalkerBed();
         GameObject city = bed.AddCity("洛阳", Sects.ShengWuSi, WalkerBed.Away, ("ShengWuSiDiZiBattle7", 6));
         Sects.SetFriendliness(WalkerBed.Id(City(city)), Sects.BaRenMen, -99);
         WorldWalkDiZi party = bed.AddParty<WorldWalkDiZi>("BaRenMenWalkDiZi4", WalkerBed.Away + new Vector3(5f, 0f, 0f), Sects.BaRenMen,
@@ -124,7 +124,7 @@ public class CityTests
     [Fact]
     public void ALordAwayVanishesBeforeTheConquestIsAnnounced()
     {
-        var bed = new WalkerBed();
+        using var bed = new WalkerBed();
         GameObject city = bed.AddCity("洛阳", Sects.ShengWuSi, WalkerBed.Away);
         GameObject other = bed.AddCity("长安", Sects.ShengWuSi, WalkerBed.Away + new Vector3(100f, 0f, 0f));
         WalkerBed.Id(City(other)).NpcInThis.AddRange(["长安主", "洛阳主"]);
@@ -145,7 +145,7 @@ public class CityTests
     [InlineData(Sects.BaRenMen, true, true)]
     public void ACityChangesHandsOnlyToAnotherSectThatIsAttackingIt(string attackerSect, bool attacking, bool changes)
     {
-        var bed = new WalkerBed();
+        using var bed = new WalkerBed();
         GameObject city = bed.AddCity("洛阳", Sects.ShengWuSi, WalkerBed.Away);
         WalkerBed.Id(City(city)).NpcInThis.AddRange(["洛阳主", "圣武主持"]);
         WorldWalkLeader leader = bed.AddParty<WorldWalkLeader>(attackerSect + "WalkLeader", WalkerBed.Away + new Vector3(0f, 0f, 100f),
@@ -164,7 +164,7 @@ public class CityTests
     [Fact]
     public void TheCityThePlayerFightsChangesHandsWithoutASiege()
     {
-        var bed = new WalkerBed();
+        using var bed = new WalkerBed();
         GameObject city = bed.AddCity("洛阳", Sects.ShengWuSi, WalkerBed.Away);
         bed.Ctrl.BattleObjID = WalkerBed.Id(City(city));
         WalkerBed.Id(bed.Ctrl).ZongMen = Sects.WanJia;

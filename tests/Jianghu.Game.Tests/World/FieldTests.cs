@@ -17,7 +17,7 @@ public class FieldTests
     [Fact]
     public void EveryRollGivesOneGroupOfOneKindOfAnimalWithItsItems()
     {
-        var bed = new WalkerBed();
+        using var bed = new WalkerBed();
         WorldField field = bed.AddField("荒原", WalkerBed.Away).GetComponent<WorldField>()!;
         ID id = WalkerBed.Id(field);
         id.BattlePrefabs.Add("Leftover1");
@@ -48,7 +48,7 @@ public class FieldTests
     [InlineData(true, -1f, true, false)]
     public void TheFieldOpensItsDialogueOnlyForAPlayerWhoCameForIt(bool chosen, float protectTime, bool paused, bool talks)
     {
-        var bed = new WalkerBed();
+        using var bed = new WalkerBed();
         GameObject go = bed.AddField("荒原", bed.PlayerAt + new Vector3(3f, 0f, 0f));
         ID id = WalkerBed.Id(go.GetComponent<WorldField>()!);
         id.BattlePrefabs.Add("Leftover1");

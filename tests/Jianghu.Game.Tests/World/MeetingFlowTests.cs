@@ -11,7 +11,7 @@ public class MeetingFlowTests
     /// </summary>
     private static (WalkerBed Bed, CtrlPlayer.Shared Player, ID Met, Vector3 Here) AMeetingWithACity(string flows)
     {
-        var bed = new WalkerBed();
+        using var bed = new WalkerBed();
         bed.Flow.Load(FlowLoader.LoadText(flows, "ops.flow"));
         CtrlPlayer.Shared player = bed.Session.CtrlPlayer;
         GameObject somewhere = bed.AddCity("洛阳", Sects.ShengWuSi, bed.PlayerAt + new Vector3(30f, 0f, 0f));
@@ -84,7 +84,7 @@ public class MeetingFlowTests
     [Fact]
     public void EveryMeetingOnTheMapHasItsDialogue()
     {
-        var game = new GameFixture();
+        using var game = new GameFixture();
         FlowSet flows = GameFlows.Load();
         List<string> blocks = MeetingBlocks(game);
 
@@ -114,7 +114,7 @@ public class MeetingFlowTests
     [Fact]
     public void EveryChoiceOfEveryMeetingLetsTimeRunAgain()
     {
-        var game = new GameFixture();
+        using var game = new GameFixture();
         game.StartGame();
         Flowchart flow = game.Scene.Find("Flowchart")!.GetComponent<Flowchart>()!;
         var failures = new List<string>();

@@ -35,7 +35,7 @@ public class MeetingTests
     [InlineData("robber", 0, "山贼")]
     public void AHostilePartyStartsTheMeetingByItselfAndBarsTheWayOut(string kind, int stance, string block)
     {
-        var bed = new WalkerBed();
+        using var bed = new WalkerBed();
         bed.Flow.SetBooleanVariable("CanLeave", true);
         WorldWalker walker = AtPlayer(bed, kind, stance);
 
@@ -70,7 +70,7 @@ public class MeetingTests
     [InlineData("robber", -99, "山贼")]
     public void AFriendlyOrPeacefulPartyTalksOnlyWhenThePlayerWalksUpToIt(string kind, int stance, string block)
     {
-        var bed = new WalkerBed();
+        using var bed = new WalkerBed();
         WorldWalker walker = AtPlayer(bed, kind, stance);
         bool forces = kind == "robber";
 
@@ -97,7 +97,7 @@ public class MeetingTests
     [InlineData("on the battle ground")]
     public void NothingIsMetWhileProtectedPausedInAPlaceOrOnTheBattleGround(string state)
     {
-        var bed = new WalkerBed();
+        using var bed = new WalkerBed();
         ControlPanel.Shared panel = bed.Session.ControlPanel;
         switch (state)
         {
@@ -121,7 +121,7 @@ public class MeetingTests
     [Fact]
     public void WalkingUpToAnUnprotectedPlayerSavesTheWorldButNotWhenProtected()
     {
-        var bed = new WalkerBed();
+        using var bed = new WalkerBed();
         string file = SaveStore.PlayerFile(bed.Session, IDSaveManager.PlayerFileSuffix);
         File.Delete(file);
         bed.Session.CtrlPlayer.ProtectTime = 5f;
@@ -129,7 +129,7 @@ public class MeetingTests
         bed.G.Host.RunFrames(4);
         Assert.False(File.Exists(file));
 
-        var second = new WalkerBed();
+        using var second = new WalkerBed();
         file = SaveStore.PlayerFile(second.Session, IDSaveManager.PlayerFileSuffix);
         File.Delete(file);
         AtPlayer(second, "villager", 0);
@@ -142,7 +142,7 @@ public class MeetingTests
     [InlineData(false)]
     public void AFightingPartyTalksToNobodyAndTellsTheOneWhoChoseItSo(bool chosen)
     {
-        var bed = new WalkerBed();
+        using var bed = new WalkerBed();
         WorldWalker walker = AtPlayer(bed, "disciples", -1);
         walker.NpcAndNpcMeetEnemy.Add(bed.Scene.CreateObject("某敌"));
         walker.showBattleMark();
@@ -162,7 +162,7 @@ public class MeetingTests
     [InlineData(new string[0], "")]
     public void DisciplesTellWhomTheyAreAtWarWith(string[] enemies, string expected)
     {
-        var bed = new WalkerBed();
+        using var bed = new WalkerBed();
         WorldWalker walker = AtPlayer(bed, "disciples", 0);
         foreach (string sect in enemies)
             Sects.SetFriendliness(WalkerBed.Id(walker), sect, -99);
@@ -182,7 +182,7 @@ public class MeetingTests
     [InlineData(12, 5, "你现在的宗门阶位是：   你的宗门功勋有：  5")]
     public void ALeaderSpeaksOfThePlayersRankAndMerit(int rank, int merit, string expected)
     {
-        var bed = new WalkerBed();
+        using var bed = new WalkerBed();
         bed.Session.BackPackPanel.ZongMenDengJi = rank;
         bed.Session.BackPackPanel.ZongMenGongXian = merit;
         WorldWalker walker = AtPlayer(bed, "leader", 0);
@@ -203,7 +203,7 @@ public class MeetingTests
     [InlineData("robber", false)]
     public void SectPartiesFallOnThePlayerDefendingACity(string kind, bool attacks)
     {
-        var bed = new WalkerBed();
+        using var bed = new WalkerBed();
         GameObject city = bed.AddCity("洛阳", Sects.BaRenMen, WalkerBed.Away);
         bed.Ctrl.PlayerStayingObj = city;
         WorldWalker walker = kind switch
@@ -226,7 +226,7 @@ public class MeetingTests
     [InlineData(false, false)]
     public void RobbersAmbushThePlayersCartWithThePlayerAboard(bool aboard, bool ambushed)
     {
-        var bed = new WalkerBed();
+        using var bed = new WalkerBed();
         WorldWalkBiaoChe cart = bed.AddParty<WorldWalkBiaoChe>("WorldWalkBiaoChe", WalkerBed.Away, Sects.ShengWuSi, troops: [("T1", 3)]);
         WalkerBed.Id(cart).Name = WalkerBed.Id(cart).Title = WorldWalkBiaoChe.PlayerCartName;
         bed.Ctrl.PlayerBiaoCheObj = cart.GameObject;
@@ -253,7 +253,7 @@ public class MeetingTests
     [Fact]
     public void APlayerWhoWalksUpToACityHearsItsDialogueWithItsLordAndStance()
     {
-        var bed = new WalkerBed();
+        using var bed = new WalkerBed();
         GameObject city = bed.AddCity("洛阳", Sects.TaiChuJiao, bed.PlayerAt + new Vector3(3f, 0f, 0f));
         ID id = WalkerBed.Id(city.GetComponent<WorldCity>()!);
         id.CityMaster = Sects.WanJia;

@@ -10,7 +10,7 @@ public class WalkerArrivalTests
     [Fact]
     public void DisciplesSettleInTheirDestinationCityOfTheirOwnSect()
     {
-        var bed = new WalkerBed();
+        using var bed = new WalkerBed();
         GameObject city = bed.AddCity("清虚城", Sects.TaiChuJiao, WalkerBed.Away, ("TaiChuJiaoDiZiBattle7", 10));
         WorldWalkDiZi party = bed.AddParty<WorldWalkDiZi>("TaiChuJiaoWalkDiZi5", WalkerBed.Away + Near, Sects.TaiChuJiao, to: city,
             troops: [("TaiChuJiaoDiZiBattle7", 4), ("TaiChuJiaoDiZiBattle9", 2)]);
@@ -29,7 +29,7 @@ public class WalkerArrivalTests
     [InlineData(Sects.TaiChuJiao, false)]
     public void DisciplesDoNotSettleWhereTheyAreNotAtHome(string citySect, bool isDestination)
     {
-        var bed = new WalkerBed();
+        using var bed = new WalkerBed();
         GameObject city = bed.AddCity("清虚城", citySect, WalkerBed.Away, ("TaiChuJiaoDiZiBattle7", 10));
         GameObject elsewhere = bed.AddCity("紫霞庄", Sects.TaiChuJiao, WalkerBed.Away + new Vector3(200f, 0f, 0f));
         WorldWalkDiZi party = bed.AddParty<WorldWalkDiZi>("TaiChuJiaoWalkDiZi5", WalkerBed.Away + Near, Sects.TaiChuJiao,
@@ -45,7 +45,7 @@ public class WalkerArrivalTests
     [Fact]
     public void VillagersLeaveAtTheirDestinationWhoeverHoldsItAndRobbersAtTheirField()
     {
-        var bed = new WalkerBed();
+        using var bed = new WalkerBed();
         GameObject city = bed.AddCity("铁仞城", Sects.BaRenMen, WalkerBed.Away, ("BaRenMenDiZiBattle7", 10));
         GameObject field = bed.AddField("荒原", WalkerBed.Away + new Vector3(0f, 0f, 80f));
         WorldWalkVillager villagers = bed.AddParty<WorldWalkVillager>("WorldWalkVillager", WalkerBed.Away + Near, Sects.ShengWuSi, to: city,
@@ -68,7 +68,7 @@ public class WalkerArrivalTests
     [Fact]
     public void ARestoredPartyFindsItsDestinationByNameTheLastOfTheSameNameWinning()
     {
-        var bed = new WalkerBed();
+        using var bed = new WalkerBed();
         bed.AddCity("洛阳", Sects.ShengWuSi, WalkerBed.Away + new Vector3(50f, 0f, 0f));
         GameObject second = bed.AddCity("洛阳", Sects.ShengWuSi, WalkerBed.Away + new Vector3(0f, 0f, 50f));
         bed.AddCity("长安", Sects.ShengWuSi, WalkerBed.Away + new Vector3(-50f, 0f, 0f));
@@ -85,7 +85,7 @@ public class WalkerArrivalTests
     [Fact]
     public void ThePlayersCartPaysAtItsDestinationAndSetsThePlayerDown()
     {
-        var bed = new WalkerBed();
+        using var bed = new WalkerBed();
         GameObject city = bed.AddCity("龙门城", Sects.YuDianWei, WalkerBed.Away);
         WorldWalkBiaoChe cart = bed.AddParty<WorldWalkBiaoChe>("WorldWalkBiaoChe", WalkerBed.Away + new Vector3(30f, 0f, 0f),
             Sects.ShengWuSi, to: city, troops: [("WorldWalkVillagerBattle1", 5)]);
@@ -115,7 +115,7 @@ public class WalkerArrivalTests
     [Fact]
     public void ThePlayersCartThatLosesItsGuardsSaysSo()
     {
-        var bed = new WalkerBed();
+        using var bed = new WalkerBed();
         WorldWalkBiaoChe cart = bed.AddParty<WorldWalkBiaoChe>("WorldWalkBiaoChe", WalkerBed.Away, Sects.ShengWuSi,
             troops: [("WorldWalkVillagerBattle1", 5)]);
         WalkerBed.Id(cart).Name = WorldWalkBiaoChe.PlayerCartName;

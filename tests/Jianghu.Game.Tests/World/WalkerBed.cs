@@ -10,8 +10,10 @@ namespace Jianghu.Game.Tests.World;
 /// Parties are made from the game's own templates. The start-up pause is over and the player, standing at the start,
 /// is not protected any more.
 /// </summary>
-internal sealed class WalkerBed
+internal sealed class WalkerBed : IDisposable
 {
+    public void Dispose() => G.Dispose();
+
     /// <summary>Where tests put what the player should not touch: far from the player's start.</summary>
     public static readonly Vector3 Away = new(120f, 0f, 120f);
 

@@ -33,7 +33,7 @@ public class WalkerLabelTests
     [InlineData("leader", Sects.ShengWuSi, 0, "<color=yellow>圣武主持（友好）\n(圣武寺)\n8</color>")]
     public void TheLabelShowsTheKindTheStanceTheRoadAndTheHeads(string kind, string? sect, int stance, string expected)
     {
-        var bed = new WalkerBed();
+        using var bed = new WalkerBed();
         WorldWalker walker = Make(bed, kind, sect, stance, [("WorldWalkVillagerBattle1", 4), ("WorldWalkVillagerBattle2", 3)]);
 
         bed.Run(0.5f);
@@ -44,7 +44,7 @@ public class WalkerLabelTests
     [Fact]
     public void ThePlayersOwnCartSaysSoAndIsTheCartThePlayerKnows()
     {
-        var bed = new WalkerBed();
+        using var bed = new WalkerBed();
         WorldWalker cart = Make(bed, "cart", Sects.ShengWuSi, 0, [("WorldWalkVillagerBattle1", 5)]);
         WalkerBed.Id(cart).Name = "玩家镖车";
 
@@ -57,7 +57,7 @@ public class WalkerLabelTests
     [Fact]
     public void EverySecondAddsTheWeightedHeadsToTheStrengthAndDropsEmptiedGroups()
     {
-        var bed = new WalkerBed();
+        using var bed = new WalkerBed();
         WorldWalker walker = Make(bed, "disciples", Sects.TaiChuJiao, 0, [("TaiChuJiaoDiZiBattle9", 2), ("TaiChuJiaoDiZiBattle3", 0), ("TaiChuJiaoDiZiBattle1", 5)]);
         ID id = WalkerBed.Id(walker);
 
@@ -77,7 +77,7 @@ public class WalkerLabelTests
     [InlineData(3f, 29, 1.55f)]
     public void APartyWalksSlowerTheLargerItIs(float moveSpeed, int heads, float expected)
     {
-        var bed = new WalkerBed();
+        using var bed = new WalkerBed();
         GameObject to = bed.AddCity("洛阳", Sects.ShengWuSi, WalkerBed.Away + new Vector3(60f, 0f, 0f));
         WorldWalkPolice police = bed.AddParty<WorldWalkPolice>("WorldWalkPolice", WalkerBed.Away, Sects.ShengWuSi, to: to,
             troops: [("WorldWalkPoliceBattle1", heads)]);
@@ -92,7 +92,7 @@ public class WalkerLabelTests
     [Fact]
     public void ALeaderCountsHimselfYetLeavesTheMapWithoutTroops()
     {
-        var bed = new WalkerBed();
+        using var bed = new WalkerBed();
         WorldWalkLeader leader = bed.AddParty<WorldWalkLeader>("ShengWuSiWalkLeader", WalkerBed.Away, Sects.ShengWuSi,
             troops: [("ShengWuSiDiZiBattle5", 1)]);
         bed.Run(0.5f);
@@ -108,7 +108,7 @@ public class WalkerLabelTests
     [Fact]
     public void WhilePausedThePartyStandsStill()
     {
-        var bed = new WalkerBed();
+        using var bed = new WalkerBed();
         GameObject to = bed.AddCity("洛阳", Sects.ShengWuSi, WalkerBed.Away + new Vector3(80f, 0f, 0f));
         WorldWalkVillager villager = bed.AddParty<WorldWalkVillager>("WorldWalkVillager", WalkerBed.Away, Sects.ShengWuSi, to: to,
             troops: [("WorldWalkVillagerBattle1", 3)]);

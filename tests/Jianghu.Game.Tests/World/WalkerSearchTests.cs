@@ -44,7 +44,7 @@ public class WalkerSearchTests
     [InlineData("BaRenMen leader", "ShengWuSi disciples", false)]
     public void ASearchVolumeNoticesWhatItsPartyMayChase(string self, string other, bool noticed)
     {
-        var bed = new WalkerBed();
+        using var bed = new WalkerBed();
         WorldWalker me = Make(bed, self, WalkerBed.Away);
         // 圣武寺 is at war with 霸仞门 and with the player's sect; 霸仞门 with nobody.
         Sects.SetFriendliness(WalkerBed.Id(me), Sects.BaRenMen, me.npcID!.ZongMen == Sects.ShengWuSi ? -99 : 0);
@@ -70,7 +70,7 @@ public class WalkerSearchTests
     [InlineData("villager", -1, -1f, 0f, false)]
     public void ThePlayerIsNoticedOnlyWhenFreeAndByThoseAgainstHim(string self, int towardPlayer, float protect, float caught, bool noticed)
     {
-        var bed = new WalkerBed();
+        using var bed = new WalkerBed();
         bed.Session.CtrlPlayer.ProtectTime = protect;
         bed.Session.CtrlPlayer.BeCatchTime = caught;
         WorldWalker me = Make(bed, self, bed.PlayerAt + new Vector3(9f, 0f, 0f), towardPlayer);
@@ -83,7 +83,7 @@ public class WalkerSearchTests
     [Fact]
     public void ConstablesGiveChaseToRobbersTheyNoticeThenWalkOn()
     {
-        var bed = new WalkerBed();
+        using var bed = new WalkerBed();
         GameObject to = bed.AddCity("洛阳", Sects.ShengWuSi, WalkerBed.Away + new Vector3(0f, 0f, -100f));
         WorldWalker police = bed.AddParty<WorldWalkPolice>("WorldWalkPolice", WalkerBed.Away, Sects.ShengWuSi, to: to,
             troops: [("WorldWalkPoliceBattle1", 3)]);
@@ -102,7 +102,7 @@ public class WalkerSearchTests
     [Fact]
     public void TapsPassThroughTheSearchVolumeAndFindThePartyItself()
     {
-        var bed = new WalkerBed();
+        using var bed = new WalkerBed();
         WorldWalker robbers = Make(bed, "robber", WalkerBed.Away);
         Vector3 up = new(0f, 50f, 0f);
 
@@ -126,7 +126,7 @@ public class WalkerSearchTests
     [Fact]
     public void ALoneEntryNeverRotatesItsCountdownSimplyRestarts()
     {
-        var bed = new WalkerBed();
+        using var bed = new WalkerBed();
         SearchArea area = Lone(bed, 1, out List<GameObject> things);
 
         bed.G.Host.Step();
@@ -139,7 +139,7 @@ public class WalkerSearchTests
     [Fact]
     public void SeveralEntriesTakeTheFrontInTurnAtMostEveryFiveSeconds()
     {
-        var bed = new WalkerBed();
+        using var bed = new WalkerBed();
         SearchArea area = Lone(bed, 3, out List<GameObject> things);
         var fronts = new List<(float Time, GameObject Front)>();
 

@@ -4,8 +4,10 @@ using Jianghu.Game;
 namespace Jianghu.Game.Tests.World;
 
 /// <summary>One headless game on the start screen, whose scene is the world map; the tests only read it.</summary>
-public sealed class WorldMapFixture
+public sealed class WorldMapFixture : IDisposable
 {
+    public void Dispose() => Game.Dispose();
+
     public WorldMapFixture() => Game = new GameFixture();
 
     public GameFixture Game { get; }

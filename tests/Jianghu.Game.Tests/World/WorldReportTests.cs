@@ -117,7 +117,7 @@ public class WorldReportTests
 
     private static List<string> RunAndReport(int seed, double seconds, double every)
     {
-        var game = new GameFixture(seed: seed);
+        using var game = new GameFixture(seed: seed);
         game.PressStart();
         // The player only looks on, so no meeting pauses the world.
         game.Session.CtrlPlayer.ProtectTime = 1e9f;

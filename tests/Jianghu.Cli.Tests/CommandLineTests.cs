@@ -1,0 +1,144 @@
+using System.Diagnostics;
+
+namespace Jianghu.Cli.Tests;
+
+public sealed class CommandLineTests : IDisposable
+{
+    private readonly string _root = Path.Combine(Path.GetTempPath(), "jianghu-cli-test-" + Guid.NewGuid().ToString("N"));
+
+    public CommandLineTests()
+    {
+        Directory.CreateDirectory(_root);
+        File.WriteAllText(Path.Combine(_root, "a-file"), "not a folder");
+    }
+
+    public void Dispose() => Directory.Delete(_root, recursive: true);
+
+    private (int Status, string Out, string Err) Run(params string[] args)
+    {
+        string[] filled = args.Select(a => a.Replace("{root}", _root, StringComparison.Ordinal)).ToArray();
+        var output = new StringWriter();
+        var error = new StringWriter();
+        int status = Program.Run(filled, output, error);
+        return (status, output.ToString(), error.ToString());
+    }
+
+    private static bool HasStackTrace(string text) =>
+        text.Contains("   at ", StringComparison.Ordinal) || text.Contains("Exception", StringComparison.Ordinal);
+
+    /// <summary>Lines the tool refuses: status 2, what is wrong, then the command's usage; nothing runs, nothing on stdout.</summary>
+    [Theory]
+    [InlineData("'--frobnicate'", "run", "--frobnicate")]
+    [InlineData("'--Seconds'", "run", "--Seconds", "5")]
+    [InlineData("'--Seed'", "bench", "--Seed", "5")]
+    [InlineData("--seed", "run", "--seed", "1", "--seed", "2")]
+    [InlineData("--every", "bench", "--every", "5", "--every", "6")]
+    [InlineData("--json", "run", "--json", "--json")]
+    [InlineData("--content", "check", "--content", "{root}", "--content", "{root}")]
+    [InlineData("--seconds needs a number of 0 or more, got '-1'", "run", "--seconds", "-1")]
+    [InlineData("--seconds needs a number of 0 or more, got 'ten'", "run", "--seconds", "ten")]
+    [InlineData("--every needs a number above 0, got '0'", "run", "--every", "0")]
+    [InlineData("--fps needs a number from 1 to 1000, got '0'", "run", "--fps", "0")]
+    [InlineData("--seed needs a whole number, got '1.5'", "run", "--seed", "1.5")]
+    [InlineData("--seconds", "run", "--seconds")]
+    [InlineData("'leftover'", "run", "--seconds", "1", "leftover")]
+    [InlineData("'frobnicate'", "frobnicate")]
+    public void RefusedLinesShowTheUsageAndExit2(string says, params string[] args)
+    {
+        var (status, output, error) = Run(args);
+        Assert.Equal(2, status);
+        Assert.Equal("", output);
+        Assert.Contains(says, error);
+        Assert.Contains("Usage:", error);
+        Assert.False(HasStackTrace(error), error);
+    }
+
+    /// <summary>Paths the tool cannot use: status 2 and exactly one line saying which and why.</summary>
+    [Theory]
+    [InlineData("--data '{root}/a-file' is a file, not a folder", "run", "--data", "{root}/a-file")]
+    [InlineData("--data is empty: name a folder", "run", "--data", "")]
+    [InlineData("--data is empty: name a folder", "run", "--data", "  ")]
+    [InlineData("--data '{root}/a-file/below' cannot be written", "run", "--data", "{root}/a-file/below")]
+    [InlineData("--content: there is no folder '{root}/missing'", "check", "--content", "{root}/missing")]
+    [InlineData("--content: there is no folder '{root}/missing'", "run", "--content", "{root}/missing")]
+    [InlineData("--content: there is no folder '{root}/missing'", "bench", "--content", "{root}/missing")]
+    [InlineData("--content is empty", "check", "--content", "")]
+    public void UnusablePathsGiveOneLineAndExit2(string says, params string[] args)
+    {
+        var (status, output, error) = Run(args);
+        Assert.Equal(2, status);
+        Assert.Equal("", output);
+        string line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("jianghu-sim: " + says.Replace("{root}", _root, StringComparison.Ordinal), line);
+        Assert.False(HasStackTrace(error), error);
+    }
+
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("run", "--help")]
+    [InlineData]
+    public void HelpGoesToStandardOutput(params string[] args)
+    {
+        var (status, output, error) = Run(args);
+        Assert.Equal(0, status);
+        Assert.Contains("Usage:", output);
+        Assert.Equal("", error);
+    }
+
+    [Fact]
+    public void RunUsageNamesEveryOption()
+    {
+        var (_, output, _) = Run("run", "--help");
+        foreach (string option in new[] { "--seconds", "--seed", "--data", "--content", "--every", "--fps", "--json", "--check", "--save" })
+            Assert.Contains(option, output);
+    }
+
+    /// <summary>A short run on a data folder of its own: options reach the run, --save writes the world there.</summary>
+    [Fact]
+    public void ARunWithItsOptionsReportsAndSaves()
+    {
+        string data = Path.Combine(_root, "data");
+        var (status, output, error) = Run("run", "--seconds", "30", "--every", "10", "--seed", "4", "--json", "--save", "--data", data);
+        Assert.True(status == 0, error);
+        string[] lines = output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(4, lines.Length);
+        Assert.All(lines[..3], l => Assert.StartsWith("{", l));
+        Assert.StartsWith("jianghu-sim: seed 4, 30", lines[3]);
+        Assert.Contains("data " + data, lines[3]);
+        Assert.Contains("world saved to " + data, error);
+        Assert.NotEmpty(Directory.GetFiles(data, "*.json"));
+    }
+
+    [Fact]
+    public void CheckOnAnotherContentFolderReportsItsFault()
+    {
+        string content = Path.Combine(_root, "content");
+        Directory.CreateDirectory(Path.Combine(content, "templates"));
+        Directory.CreateDirectory(Path.Combine(content, "scenes"));
+        File.WriteAllText(Path.Combine(content, "templates", "Broken.yaml"), "a: [unclosed\n");
+        var (status, _, error) = Run("check", "--content", content);
+        Assert.Equal(1, status);
+        Assert.Contains("Broken.yaml", error);
+        Assert.False(HasStackTrace(error), error);
+    }
+
+    /// <summary>The environment variable is read once per process, so this one runs the tool as its own process.</summary>
+    [Fact]
+    public void ContentVariableNamingNoFolderGivesOneLineAndExit2()
+    {
+        var start = new ProcessStartInfo("dotnet", [typeof(Program).Assembly.Location, "run", "--seconds", "1"])
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        start.Environment["JIANGHU_CONTENT"] = Path.Combine(_root, "nowhere");
+        using Process process = Process.Start(start)!;
+        string output = process.StandardOutput.ReadToEnd();
+        string error = process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        Assert.Equal(2, process.ExitCode);
+        Assert.Equal("", output);
+        string line = Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"jianghu-sim: JIANGHU_CONTENT names '{Path.Combine(_root, "nowhere")}'", line);
+    }
+}
