@@ -29,7 +29,8 @@ public sealed partial class PlayRunner : IDisposable
     {
         if (dataFolder is null)
         {
-            _ownFolder = Directory.CreateTempSubdirectory("jianghu-play-").FullName;
+            _ownFolder = TemporaryFolders.New("jianghu-play-");
+            Directory.CreateDirectory(_ownFolder);
             dataFolder = _ownFolder;
         }
         else
@@ -133,16 +134,8 @@ public sealed partial class PlayRunner : IDisposable
     public void Dispose()
     {
         Host.Dispose();
-        if (_ownFolder is null)
-            return;
-        try
-        {
-            Directory.Delete(_ownFolder, recursive: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A folder still held open is left to the temporary folder's own clean-up.
-        }
+        if (_ownFolder is not null)
+            TemporaryFolders.Remove(_ownFolder);
     }
 
     /// <summary>Starts the game, presses start and lets the start-up pause and the loading cover pass.</summary>

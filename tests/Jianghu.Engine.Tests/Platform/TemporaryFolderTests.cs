@@ -54,6 +54,24 @@ public sealed class TemporaryFolderTests : IDisposable
         Assert.True(TemporaryFolders.Remove(b));
     }
 
+    [Fact]
+    public void FoldersOfProcessesThatAreGoneAreSweptAndNoOthers()
+    {
+        string guid = Guid.NewGuid().ToString("N");
+        // No process can have the number just below int.MaxValue: far above any system's limit of process numbers.
+        string gone = Path.Combine(_root, $"jianghu-test-p{int.MaxValue - 1}-{guid}");
+        string ours = Path.Combine(_root, $"jianghu-save-p{Environment.ProcessId}-{guid}");
+        string unnumbered = Path.Combine(_root, $"jianghu-test-{guid}");
+        string foreign = Path.Combine(_root, $"other-p{int.MaxValue - 1}-{guid}");
+        foreach (string folder in new[] { gone, ours, unnumbered, foreign })
+            Directory.CreateDirectory(Path.Combine(folder, "inner"));
+
+        Assert.Equal(1, TemporaryFolders.RemoveOrphans(_root));
+
+        Assert.False(Directory.Exists(gone));
+        Assert.All(new[] { ours, unnumbered, foreign }, f => Assert.True(Directory.Exists(f), f));
+    }
+
     [Theory]
     [InlineData("", "is empty")]
     [InlineData("   ", "is empty")]

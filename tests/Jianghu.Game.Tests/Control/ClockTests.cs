@@ -9,7 +9,7 @@ public class ClockTests
     [Fact]
     public void PauseNoticeShowsExactlyWhileTimeIsStopped()
     {
-        var bed = new HudBed();
+        using var bed = new HudBed();
         bed.StartAndLoad();
         GameObject notice = bed.Panel.StopTimeText!.GameObject;
         Assert.False(notice.ActiveSelf);
@@ -26,7 +26,7 @@ public class ClockTests
     [Fact]
     public void CompassFaceTurnsAgainstTheSun()
     {
-        var bed = new HudBed();
+        using var bed = new HudBed();
         bed.AddLuoPan();
         bed.StartAndLoad();
         bed.Session.DayAndNight.degree = 75;
@@ -38,7 +38,7 @@ public class ClockTests
     [Fact]
     public void ClockShowsTheDeviceSecondsEveryFrame()
     {
-        var bed = new HudBed();
+        using var bed = new HudBed();
         bed.StartAndLoad();
         bed.Game.Host.RunSeconds(2f);
         long now = bed.Session.UnixSeconds();
@@ -52,7 +52,7 @@ public class ClockTests
     [InlineData(1501, true)]
     public void StandbyOpensOnlyPastFifteenHundredSeconds(int secondsSinceBreak, bool opens)
     {
-        var bed = new HudBed();
+        using var bed = new HudBed();
         bed.StartAndLoad();
         // Early in a second, so the next frame reads the same whole second.
         bed.Game.Host.RunUntil(() => bed.Scene.Platform.UtcNow.Millisecond < 100, 2f);
@@ -64,7 +64,7 @@ public class ClockTests
     [Fact]
     public void StandbyWaitsWhileThePlayerIsOnTheBattleGround()
     {
-        var bed = new HudBed();
+        using var bed = new HudBed();
         bed.StartAndLoad();
         bed.Hud.IfPlayerInBattleGround = true;
         bed.Hud.TimeTicks_LastPlayVedio = bed.Session.UnixSeconds() - 5000;

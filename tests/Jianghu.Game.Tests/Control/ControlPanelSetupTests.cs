@@ -8,7 +8,7 @@ public class ControlPanelSetupTests
     [Fact]
     public void SetUpTakesTheHudHandlesAndHidesTheStatusBand()
     {
-        var bed = new HudBed();
+        using var bed = new HudBed();
         GameObject dial = bed.AddLuoPan();
         bed.Scene.CreateObject("MissionText").AddComponent<Text>();
         bed.Scene.CreateObject("Flowchart").AddComponent<Flowchart>();
@@ -44,7 +44,7 @@ public class ControlPanelSetupTests
     [Fact]
     public void ButtonLabelsReadAsThePlayerSeesThem()
     {
-        var bed = new HudBed();
+        using var bed = new HudBed();
         bed.PressStart();
         Transform screen = bed.Scene.Find("ControlPanel(Clone)")!.Transform;
         string Label(string button) => screen.Find(button + "/Label")!.GetComponent<Text>()!.PlainText;
@@ -58,7 +58,7 @@ public class ControlPanelSetupTests
     [Fact]
     public void SceneListsFollowSiblingOrderNotCreationOrder()
     {
-        var bed = new HudBed();
+        using var bed = new HudBed();
         List<GameObject> cities = bed.AddCities("ShengWuSi", "TaiChuJiao", "LinYuePai");
         cities[2].Transform.SetSiblingIndex(0);
         Transform campParent = bed.Scene.CreateObject("Camps").Transform;
@@ -76,7 +76,7 @@ public class ControlPanelSetupTests
     [Fact]
     public void CitiesUnderSeveralParentsAreOrderedByTheirPlaceAmongTheirOwnSiblings()
     {
-        var bed = new HudBed();
+        using var bed = new HudBed();
         Transform north = bed.Scene.CreateObject("North").Transform;
         Transform south = bed.Scene.CreateObject("South").Transform;
         bed.Scene.CreateObject("Gate", north);
@@ -92,7 +92,7 @@ public class ControlPanelSetupTests
     [Fact]
     public void LoadingMaskHoldsTheGameForThreeSecondsAfterTheSetUp()
     {
-        var bed = new HudBed();
+        using var bed = new HudBed();
         bed.PressStart();
         GameObject mask = bed.Hud.LoadDoneMaskImage!.GameObject;
         GameObject logo = bed.Hud.LoadDoneMaskLogoImage!.GameObject;
@@ -112,7 +112,7 @@ public class ControlPanelSetupTests
     [Fact]
     public void LoadingMaskLaterInTheGameCoversForTheTimeAsked()
     {
-        var bed = new HudBed();
+        using var bed = new HudBed();
         bed.StartAndLoad();
         bed.Panel.LoadingMask(1.5f);
         Assert.True(bed.Hud.StopTime);

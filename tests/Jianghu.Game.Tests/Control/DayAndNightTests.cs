@@ -27,7 +27,7 @@ public class DayAndNightTests
     [InlineData(360, 180, 180)]
     public void ShadeDarkensThroughTheDuskAndLightensThroughTheDawn(int degree, int strength, int opacityIn255)
     {
-        var bed = new HudBed();
+        using var bed = new HudBed();
         bed.StartAndLoad();
         var (sun, shade) = bed.AddSun();
         sun.CameraMaskColor = new Color(0.1f, 0.2f, 0.3f);
@@ -44,7 +44,7 @@ public class DayAndNightTests
     [Fact]
     public void TheSunTurnsItsObjectAndWrapsAtMidnight()
     {
-        var bed = new HudBed();
+        using var bed = new HudBed();
         bed.StartAndLoad();
         var (sun, _) = bed.AddSun();
 
@@ -59,7 +59,7 @@ public class DayAndNightTests
     [Fact]
     public void OneStepEveryThreeSecondsOverTheSpeed()
     {
-        var bed = new HudBed();
+        using var bed = new HudBed();
         bed.StartAndLoad();
         var (sun, _) = bed.AddSun(speed: 3f);
         bed.Session.DayAndNight.degree = 100;
@@ -72,7 +72,7 @@ public class DayAndNightTests
     [Fact]
     public void NothingOfTheSunMovesWhileTimeIsStopped()
     {
-        var bed = new HudBed();
+        using var bed = new HudBed();
         bed.StartAndLoad();
         var (sun, shade) = bed.AddSun(speed: 5f);
         bed.Hud.StopTime = true;

@@ -7,8 +7,10 @@ namespace Jianghu.Game.Tests.Control;
 /// A headless game with the pieces of the world map the control panel looks for, which a test adds before the
 /// game starts: cities, camps and fields, the compass, the store list, the sun and its shade.
 /// </summary>
-internal sealed class HudBed
+internal sealed class HudBed : IDisposable
 {
+    public void Dispose() => Game.Dispose();
+
     /// <summary>
     /// The start scene is the world map; its places, compass, sun and shade are taken away first, so each test
     /// puts in exactly the pieces it is about.

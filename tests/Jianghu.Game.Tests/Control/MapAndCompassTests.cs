@@ -22,7 +22,7 @@ public class MapAndCompassTests
     public void EnlargingStopsTimeAndShrinkingResumesItAndDropsTheTarget(
         string which, float bigX, float bigY, float bigSize, float smallX, float smallY, float smallSize)
     {
-        var bed = new HudBed();
+        using var bed = new HudBed();
         bed.AddLuoPan();
         bed.StartAndLoad();
         var (rect, button, enlarged) = View(bed, which);
@@ -49,7 +49,7 @@ public class MapAndCompassTests
     [Fact]
     public void MapFrameFollowsTheViewWhenEnlarged()
     {
-        var bed = new HudBed();
+        using var bed = new HudBed();
         bed.StartAndLoad();
         bed.Panel.OpenMap();
         Rect view = bed.Hud.mapRawImage!.RectTransform!.WorldRect();
@@ -61,7 +61,7 @@ public class MapAndCompassTests
     [Fact]
     public void WithoutACompassInTheSceneTheToggleStillPausesAndResumes()
     {
-        var bed = new HudBed();
+        using var bed = new HudBed();
         bed.StartAndLoad();
         Assert.Null(bed.Panel.LuoPan);
 

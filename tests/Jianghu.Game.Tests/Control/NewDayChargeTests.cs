@@ -34,7 +34,7 @@ public class NewDayChargeTests
     public void MidnightChargesARestingPlayerOrWakesHimWhenHeCannotPay(
         string tag, int coin, int coinAfter, string tagAfter, bool paid)
     {
-        var bed = new HudBed();
+        using var bed = new HudBed();
         bed.StartAndLoad();
         var (sun, _) = bed.AddSun();
         CapsuleCollider body = Settle(bed, tag);
@@ -71,7 +71,7 @@ public class NewDayChargeTests
     [Fact]
     public void NewDayOnDemandWakesABrokeSleeperAndLetsTimeRun()
     {
-        var bed = new HudBed();
+        using var bed = new HudBed();
         bed.StartAndLoad();
         var (sun, _) = bed.AddSun();
         Settle(bed, "RestingPlayer");
@@ -87,7 +87,7 @@ public class NewDayChargeTests
     [Fact]
     public void NewDayWithoutAPlayerDoesNothing()
     {
-        var bed = new HudBed();
+        using var bed = new HudBed();
         var (sun, _) = bed.AddSun();
         bed.Session.BackPackPanel.Coin = 50;
         sun.RestingAutoCastMoney();

@@ -20,7 +20,7 @@ public class SlidingPanelTests
     [InlineData("", 0f, 500f)]
     public void ControlPanelSlidesOnlyForUpAndDown(string word, float x, float y)
     {
-        var bed = new HudBed();
+        using var bed = new HudBed();
         bed.StartAndLoad();
         RectTransform rect = bed.Hud.ControlPanel_RectTransform!;
         rect.OffsetMin = rect.OffsetMax = new Vector2(0f, 500f);
@@ -32,7 +32,7 @@ public class SlidingPanelTests
     [Fact]
     public void BackpackSlidesInOverTheHudAndOutDroppingTheTargetAndTheStoreList()
     {
-        var bed = new HudBed();
+        using var bed = new HudBed();
         GameObject storeList = bed.Scene.CreateObject("StoreScroll");
         bed.StartAndLoad();
         ControlPanel.Shared hud = bed.Hud;
@@ -62,7 +62,7 @@ public class SlidingPanelTests
     [Fact]
     public void FollowerPanelSlidesInAndOutKeepingTheTarget()
     {
-        var bed = new HudBed();
+        using var bed = new HudBed();
         bed.StartAndLoad();
         ControlPanel.Shared hud = bed.Hud;
         AssertOffsets(Away, hud.TongBanPanel_RectTransform!);
@@ -90,7 +90,7 @@ public class SlidingPanelTests
     [InlineData(99999999, 109999999)]
     public void MoneyButtonAddsTenMillionWenPastThePurseCap(int before, int after)
     {
-        var bed = new HudBed();
+        using var bed = new HudBed();
         bed.StartAndLoad();
         bed.Session.BackPackPanel.Coin = before;
         bed.Hud.GetMoneyBtn!.Press();
@@ -100,7 +100,7 @@ public class SlidingPanelTests
     [Fact]
     public void MissionButtonOpensTheListAndStopsTimeUntilItIsLeft()
     {
-        var bed = new HudBed();
+        using var bed = new HudBed();
         bed.StartAndLoad();
         bed.Panel.MissionBtn!.Press();
         Assert.True(bed.Session.PanelManager.IsOpen("HadMissionsPanel"));

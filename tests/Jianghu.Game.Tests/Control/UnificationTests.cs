@@ -20,7 +20,7 @@ public class UnificationTests
     [InlineData("WanJia", "ShengWuSi,ShengWuSi", null, false)]
     public void OnlyASectHoldingEveryCityIsAnnounced(string? playerSect, string owners, string? message, bool? ownSectHoldsACity)
     {
-        var bed = new HudBed();
+        using var bed = new HudBed();
         bed.AddCities(owners.Split(','));
         bed.StartAndLoad();
         bed.PlayerID.ZongMen = playerSect;
@@ -37,7 +37,7 @@ public class UnificationTests
     [Fact]
     public void OwnSectFlagFollowsTheCitiesBothWays()
     {
-        var bed = new HudBed();
+        using var bed = new HudBed();
         List<GameObject> cities = bed.AddCities("BaRenMen", "BaRenMen");
         bed.StartAndLoad();
         bed.PlayerID.ZongMen = Sects.WanJia;
@@ -57,7 +57,7 @@ public class UnificationTests
     [Fact]
     public void TheSetUpRunsTheCheckBeforeTheFirstMessageIsShown()
     {
-        var bed = new HudBed();
+        using var bed = new HudBed();
         bed.AddCities("WanJia", "WanJia");
         bed.PressStart();
         Assert.Equal(new[] { OwnSectWins }, bed.Feed);
@@ -67,7 +67,7 @@ public class UnificationTests
     [Fact]
     public void TheGameGoesOnAfterTheAnnouncement()
     {
-        var bed = new HudBed();
+        using var bed = new HudBed();
         bed.AddCities("LinYuePai");
         bed.StartAndLoad();
         bed.PlayerID.ZongMen = Sects.LinYuePai;

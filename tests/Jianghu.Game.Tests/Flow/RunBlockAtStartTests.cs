@@ -13,7 +13,7 @@ public class RunBlockAtStartTests
     [InlineData(null)]
     public void TheBlockRunsAfterTheStartUpPauseAndTimeRunsWhenItEnds(string? option)
     {
-        var game = new GameFixture();
+        using var game = new GameFixture();
         Flowchart flow = game.Scene.Find("Flowchart")!.GetComponent<Flowchart>()!;
         if (option is not null)
             flow.Load(FlowLoader.LoadFolder(FlowBed.SamplesFolder));

@@ -78,7 +78,7 @@ public class AtomicSaveTests
     [MemberData(nameof(Saves))]
     public void ASaveFailingOrCutShortAtAnyStepLeavesTheOldWorldOrTheNewOneWhole(string which)
     {
-        var bed = new SaveBed().Start();
+        using var bed = new SaveBed().Start();
         Change(bed, 1);
         Assert.True(bed.Saves.SaveWorld().Succeeded);
         Dictionary<string, byte[]> oldFiles = Files(bed.DataFolder);

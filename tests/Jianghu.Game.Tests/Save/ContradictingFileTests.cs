@@ -152,7 +152,7 @@ public class ContradictingFileTests
     [Fact]
     public void HeadCountsOfHugeTroopsSaturateInsteadOfTurningNegative()
     {
-        var bed = new SaveBed().Start();
+        using var bed = new SaveBed().Start();
         ID id = bed.Spawn("WorldWalkVillager", "WorldWalkVillager", new Vector3(10f, 0f, 10f), 1200).GetComponent<ID>()!;
         id.BattlePrefabs = ["WorldWalkVillagerBattle1", "WorldWalkVillagerBattle2"];
         id.BattlePrefabsHowMuch = [int.MaxValue, int.MaxValue];

@@ -190,7 +190,7 @@ public class PartyRestoreTests
         Party<WorldWalkBiaoChe>(bed, "WorldWalkBiaoChe", "WorldWalkBiaoChe", 2400, new Vector3(30f, 0f, 10f));
         Assert.True(bed.Saves.SaveWorldBiaoChes().Succeeded);
 
-        var again = new SaveBed(bed.DataFolder).Start(settle: 0f);
+        using var again = new SaveBed(bed.DataFolder).Start(settle: 0f);
         Assert.Contains(again.Tagged("WorldWalkBiaoChe"), g => g.GetComponent<ID>()!.IDnum == 2400);
         Assert.True(again.Session.BuildInWorld.CreateNpcIDcount >= 2500, $"counter {again.Session.BuildInWorld.CreateNpcIDcount}");
     }
@@ -208,7 +208,7 @@ public class PartyRestoreTests
         Assert.Equal(2, file!.ThisNPCInWorldCount);
         Assert.Equal(file.ThisNPCInWorldCount, file.IDnum.Count);
 
-        var again = new SaveBed(bed.DataFolder).Start(settle: 0f);
+        using var again = new SaveBed(bed.DataFolder).Start(settle: 0f);
         List<GameObject> back = again.Tagged("WorldWalkVillager");
         Assert.Equal(2, back.Count);
         Assert.Contains(back, g => g.Transform.Position == new Vector3(60f, 0f, 70f) && g.GetComponent<ID>() is not null);

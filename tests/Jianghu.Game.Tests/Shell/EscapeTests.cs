@@ -155,7 +155,7 @@ public class EscapeTests
     [Fact]
     public void EscOnTheStartScreenAndUnderTheLoadingCoverDoesNothing()
     {
-        var bed = new HudBed();
+        using var bed = new HudBed();
         PressEscape(bed);
         Assert.True(bed.Session.PanelManager.IsOpen(nameof(MyGamePanel)));
 

@@ -48,7 +48,7 @@ public class MissingBlockTests
     [InlineData("a band met")]
     public void AMissingDialogueNeverStopsTime(string caller)
     {
-        var bed = new WalkerBed();
+        using var bed = new WalkerBed();
 
         string block = Ask(bed, caller);
         bed.Run(2f);
@@ -68,7 +68,7 @@ public class MissingBlockTests
     [InlineData("a band met")]
     public void AWrittenDialogueStopsTimeUntilItEnds(string caller)
     {
-        var bed = new WalkerBed();
+        using var bed = new WalkerBed();
         bed.Flow.Load(FlowLoader.LoadText(string.Concat(new[] { "防守中", "休息中", "无名城", "无名野", "无名匪" }
             .Select(b => $"== {b} ==\n某人: {b}\n")), "written.flow"));
 

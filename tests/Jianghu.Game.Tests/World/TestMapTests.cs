@@ -10,7 +10,7 @@ public class TestMapTests
     [Fact]
     public void AGameStartsOnTheTestMapWithItsPlacesListedAndLabelled()
     {
-        var game = new GameFixture(sceneName: TestMap.SceneName);
+        using var game = new GameFixture(sceneName: TestMap.SceneName);
         game.StartGame();
         game.Host.RunSeconds(3.5f);
 
