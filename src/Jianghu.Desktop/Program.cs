@@ -108,6 +108,12 @@ public static class Program
                 return Refuse(error, e.Message + "; or pass --content DIR");
             }
         }
+        // Content that would fail the game later fails its start here, with the fault's file and line.
+        if (content is not null && ContentCheck.Run(content) is { } fault)
+        {
+            error.WriteLine("jianghu: " + fault);
+            return 1;
+        }
         if (options.FlowsFolder is { } sample)
         {
             try

@@ -66,11 +66,34 @@ public sealed class StartLineTests : IDisposable
     [Fact]
     public void AGoodLineGoesOnWithTheContentFolder()
     {
-        var (status, _, error, content) = Prepare("--content", "{root}/content", "--data", "{root}/data");
+        var (status, _, error, content) = Prepare("--content", ContentPaths.ContentRoot(), "--data", "{root}/data");
         Assert.Null(status);
         Assert.Equal("", error);
-        Assert.Equal(Path.Combine(_root, "content"), content);
+        Assert.Equal(ContentPaths.ContentRoot(), content);
         Assert.True(Directory.Exists(Path.Combine(_root, "data")));
+    }
+
+    [Fact]
+    public void ContentThatWouldFailTheGameStopsItsStartWithTheFaultsFileAndLine()
+    {
+        string broken = Path.Combine(_root, "broken");
+        string source = ContentPaths.ContentRoot();
+        foreach (string file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
+        {
+            string dest = Path.Combine(broken, Path.GetRelativePath(source, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(dest)!);
+            File.Copy(file, dest);
+        }
+        string scene = Path.Combine(broken, "scenes", "start.yaml");
+        File.WriteAllText(scene, File.ReadAllText(scene).Replace("name: Root", "name: Rot", StringComparison.Ordinal));
+
+        var (status, output, error, _) = Prepare("--content", broken);
+
+        Assert.Equal(1, status);
+        Assert.Equal("", output);
+        Assert.Contains("start.yaml", error);
+        Assert.Contains("Root", error);
+        Assert.DoesNotContain("   at ", error);
     }
 
     /// <summary>The environment is read once per process, so this runs the window's program as a process of its own.</summary>
