@@ -15,7 +15,7 @@ internal static class Figures
         r.Parts.Add(new ShapePart { Kind = ShapeKind.Capsule, Offset = new EVector3(0, 0.8f, 0), Size = new EVector3(0.7f, 1.6f, 0.6f) });
         r.Parts.Add(new ShapePart { Kind = ShapeKind.Sphere, Offset = new EVector3(0, 1.85f, 0), Size = new EVector3(0.5f, 0.5f, 0.5f), Color = new EColor(0.93f, 0.78f, 0.62f) });
         r.Parts.Add(new ShapePart { Kind = ShapeKind.Cone, Offset = new EVector3(0, 2.2f, 0), Size = new EVector3(0.9f, 0.3f, 0.9f), Color = new EColor(0.35f, 0.28f, 0.18f) });
-        r.Parts.Add(new ShapePart { Name = "Weapon", Kind = ShapeKind.Box, Offset = new EVector3(0.45f, 1.05f, 0.25f), Size = new EVector3(0.08f, 1.1f, 0.08f), Color = new EColor(0.8f, 0.82f, 0.86f) });
+        r.Parts.Add(new ShapePart { Name = "Weapon", Swings = true, Kind = ShapeKind.Box, Offset = new EVector3(0.45f, 1.05f, 0.25f), Size = new EVector3(0.08f, 1.1f, 0.08f), Color = new EColor(0.8f, 0.82f, 0.86f) });
         AddLabel(scene, go, label, 2.7f, labelSize);
         return go;
     }
