@@ -1,36 +1,74 @@
+using Jianghu.Engine;
+
 namespace Jianghu.Desktop.Tests;
 
 public class ArtCatalogTests
 {
+    /// <summary>The image's kind decides the style, whatever the sprite is called (here named after other kinds).</summary>
     [Theory]
-    [InlineData("Image/Item/Item12", "Tile")]
-    [InlineData("Image/jineng/taizuquan", "Badge")]
-    [InlineData("Image/Ui/Button", "Panel")]
-    [InlineData("Image/Ui/Frame", "Panel")]
-    [InlineData("Image/Ui/InkMountains", "Landscape")]
-    [InlineData("Image/Map/WorldMap", "Map")]
-    [InlineData("Image/Map/compass", "Compass")]
-    [InlineData("Image/Ui/LuoPan", "Compass")]
-    [InlineData("Image/Map/LuoPan", "Compass")]
-    [InlineData("Image/Ui/LuoPanMask", "Needle")]
-    [InlineData("Map/PlayerMarker", "Marker")]
-    [InlineData("Image/Head/head3", "Badge")]
-    [InlineData("Something/Else", "Tile")]
-    public void NamesGetThePictureOfTheirKind(string name, string style) =>
-        Assert.Equal(Enum.Parse<ArtStyle>(style), ArtCatalog.Describe(name).Style);
+    [InlineData("Image/Ui/LuoPan", ArtKind.Item, "Tile")]
+    [InlineData("Image/Item/Item12", ArtKind.Skill, "Badge")]
+    [InlineData("Image/Ui/Map", ArtKind.Panel, "Panel")]
+    [InlineData("Image/Ui/Frame", ArtKind.Landscape, "Landscape")]
+    [InlineData("Image/Ui/Button", ArtKind.Map, "Map")]
+    [InlineData("Image/Ui/Marker", ArtKind.Compass, "Compass")]
+    [InlineData("Image/Ui/Frame", ArtKind.Needle, "Needle")]
+    [InlineData("Image/Ui/LuoPan", ArtKind.Marker, "Marker")]
+    [InlineData("Image/Head/head3", ArtKind.Portrait, "Badge")]
+    [InlineData("Image/Ui/Slider", ArtKind.Knob, "Badge")]
+    [InlineData("Image/Ui/LuoPanMask", ArtKind.Icon, "Tile")]
+    public void TheKindDecidesThePictureNotTheName(string name, ArtKind kind, string style) =>
+        Assert.Equal(Enum.Parse<ArtStyle>(style), ArtCatalog.Describe(name, kind).Style);
+
+    /// <summary>
+    /// Every image the content shows keeps the picture it had when pictures were guessed from their names: its
+    /// kind is written beside its sprite.
+    /// </summary>
+    [Fact]
+    public void EveryContentImageNamesTheKindOfItsPicture()
+    {
+        var expected = new Dictionary<string, ArtStyle>
+        {
+            ["Image/Ui/Frame"] = ArtStyle.Panel,
+            ["Image/Ui/Button"] = ArtStyle.Panel,
+            ["Image/Ui/BarBg"] = ArtStyle.Panel,
+            ["Image/Ui/PanelBg"] = ArtStyle.Panel,
+            ["Image/Ui/LuoPan"] = ArtStyle.Compass,
+            ["Image/Ui/LuoPanMask"] = ArtStyle.Needle,
+            ["Image/Ui/InkMountains"] = ArtStyle.Landscape,
+            ["Image/Ui/ChooseMark"] = ArtStyle.Tile,
+            ["Image/Item/Item0"] = ArtStyle.Tile,
+            ["Map/WorldOverview"] = ArtStyle.Map,
+        };
+        TemplateRegistry templates = Jianghu.Game.JianghuGame.LoadTemplates();
+        var seen = new HashSet<string>();
+        foreach (string path in templates.Paths)
+            foreach (TemplateNode node in templates.Get(path).Root.SelfAndDescendants())
+                foreach (TemplateComponent c in node.Components)
+                {
+                    if (c.Type != typeof(Image) || c.FindMember(nameof(Image.Sprite))?.CreateValue() is not string sprite)
+                        continue;
+                    var kind = (ArtKind)(c.FindMember(nameof(Image.Art))?.CreateValue() ?? ArtKind.Icon);
+                    Assert.True(expected.TryGetValue(sprite, out ArtStyle style), $"{node.File}:{node.Line}: no picture expected for {sprite}");
+                    Assert.True(style == ArtCatalog.Describe(sprite, kind).Style, $"{node.File}:{node.Line}: {sprite} as {kind} is not a {style}");
+                    seen.Add(sprite);
+                }
+        Assert.Equal(expected.Keys.Order(), seen.Order());
+        Assert.Equal(ArtStyle.Tile, ArtCatalog.Describe("Image/Item/Item12", ArtKind.Item).Style);
+    }
 
     [Fact]
     public void ItemsDifferByNumberAndRepeatExactly()
     {
-        ArtRecipe a = ArtCatalog.Describe("Image/Item/Item1"), b = ArtCatalog.Describe("Image/Item/Item2");
+        ArtRecipe a = ArtCatalog.Describe("Image/Item/Item1", ArtKind.Item), b = ArtCatalog.Describe("Image/Item/Item2", ArtKind.Item);
         Assert.NotEqual((a.Glyph, a.Color), (b.Glyph, b.Color));
-        Assert.Equal(a, ArtCatalog.Describe("Image/Item/Item1"));
+        Assert.Equal(a, ArtCatalog.Describe("Image/Item/Item1", ArtKind.Item));
         Assert.Single(a.Glyph);
     }
 
     [Fact]
     public void AChineseNameShowsItsOwnFirstCharacter() =>
-        Assert.Equal("降", ArtCatalog.Describe("Image/jineng/降龙十八掌").Glyph);
+        Assert.Equal("降", ArtCatalog.Describe("Image/jineng/降龙十八掌", ArtKind.Skill).Glyph);
 
     [Theory]
     [InlineData("Item12", 12)]
@@ -40,16 +78,16 @@ public class ArtCatalogTests
 
     /// <summary>A dial is painted at the power of two that covers its shown size, up to its own size; others keep theirs.</summary>
     [Theory]
-    [InlineData("Image/Ui/LuoPan", 100f, 128)]
-    [InlineData("Image/Ui/LuoPan", 500f, 512)]
-    [InlineData("Image/Ui/LuoPan", 2000f, 512)]
-    [InlineData("Image/Ui/LuoPanMask", 64f, 64)]
-    [InlineData("Map/PlayerMarker", 28f, 64)]
-    [InlineData("Image/Item/Item3", 400f, 96)]
-    public void ScalingPicturesArePaintedForTheirShownSize(string name, float shown, int size) =>
-        Assert.Equal(size, ArtCatalog.PaintSize(ArtCatalog.Describe(name), shown));
+    [InlineData(ArtKind.Compass, 100f, 128)]
+    [InlineData(ArtKind.Compass, 500f, 512)]
+    [InlineData(ArtKind.Compass, 2000f, 512)]
+    [InlineData(ArtKind.Needle, 64f, 64)]
+    [InlineData(ArtKind.Marker, 28f, 64)]
+    [InlineData(ArtKind.Item, 400f, 96)]
+    public void ScalingPicturesArePaintedForTheirShownSize(ArtKind kind, float shown, int size) =>
+        Assert.Equal(size, ArtCatalog.PaintSize(ArtCatalog.Describe("Image/Ui/Picture3", kind), shown));
 
     [Fact]
     public void PanelArtIsNeutralSoTheImageColourDecides() =>
-        Assert.Equal(Jianghu.Engine.Color.White, ArtCatalog.Describe("Image/Ui/Button").Color);
+        Assert.Equal(Jianghu.Engine.Color.White, ArtCatalog.Describe("Image/Ui/Button", ArtKind.Panel).Color);
 }

@@ -29,11 +29,17 @@ public class DayLookTests
         Assert.True(veil.Value.B > veil.Value.R, "the night shade is blue");
     }
 
+    /// <summary>The veil is the renderer marked as one, whatever its name; a renderer merely named the shade is not.</summary>
     [Fact]
-    public void TheVeilIsTheShadeRenderersOwnColourAndAHiddenShadeVeilsNothing()
+    public void TheVeilIsTheMarkedRenderersOwnColourAndAHiddenShadeVeilsNothing()
     {
         var scene = new Scene();
-        Renderer shade = scene.CreateObject(DayLook.ShadeName).AddComponent<Renderer>();
+        scene.CreateObject("CameraMask").AddComponent<Renderer>().Material.Color = new EColor(0f, 0f, 1f, 0.9f);
+        Assert.Null(DayLook.Of(scene).Veil);
+
+        GameObject marked = scene.CreateObject("Dusk");
+        Renderer shade = marked.AddComponent<Renderer>();
+        marked.AddComponent<ScreenVeil>();
         shade.Material.Color = new EColor(1f, 0.5f, 0f, 0.5f);
 
         DayLook look = DayLook.Of(scene);
@@ -44,23 +50,36 @@ public class DayLookTests
         Assert.Null(DayLook.Of(scene).Veil);
     }
 
+    /// <summary>
+    /// The light is the scene's first enabled light component: its direction made a unit, its colour by its
+    /// strength. An object named after the sun lights nothing, and without a light the window takes the default.
+    /// </summary>
     [Fact]
-    public void APlainSunObjectLightsAlongItsForwardAxisAndNoSunGivesTheDefault()
+    public void TheLightIsTheScenesLightComponentAndNoLightGivesTheDefault()
     {
         var scene = new Scene();
+        GameObject named = scene.CreateObject("Sun");
+        named.Transform.EulerAngles = new EVector3(10, 80, 0);
         Assert.Equal(Sun.Default, DayLook.Of(scene).Sun);
 
-        GameObject sun = scene.CreateObject(DayLook.SunName);
-        sun.Transform.EulerAngles = new EVector3(50, -30, 0);
-        EVector3 f = sun.Transform.Forward;
-        NVector3 d = DayLook.Of(scene).Sun.Direction;
-        Assert.Equal(0f, NVector3.Distance(NVector3.Normalize(new NVector3(f.X, f.Y, f.Z)), d), 4);
-        Assert.True(d.Y < -0.7f, "a sun pitched 50 degrees down shines downward");
+        Light off = scene.CreateObject("Off").AddComponent<Light>();
+        off.Enabled = false;
+        Light lamp = scene.CreateObject("Lamp").AddComponent<Light>();
+        lamp.Direction = new EVector3(0f, -2f, 0f);
+        lamp.Color = new EColor(0.8f, 0.4f, 0.2f);
+        lamp.Intensity = 0.5f;
+        lamp.Ambient = new EColor(0.1f, 0.2f, 0.3f);
+
+        Sun sun = DayLook.Of(scene).Sun;
+        Assert.Equal(new NVector3(0f, -1f, 0f), sun.Direction);
+        Assert.Equal(new NVector3(0.4f, 0.2f, 0.1f), sun.Diffuse);
+        Assert.Equal(new NVector3(0.1f, 0.2f, 0.3f), sun.Ambient);
+        Assert.Equal(Sun.Default, Sun.Of(new Light()));
     }
 
     /// <summary>
-    /// Through the game itself: the switch puts the sun at an hour, the game turns the sun and shades the mask,
-    /// and the window's light and veil follow both.
+    /// Through the game itself: the switch puts the sun at an hour, the game turns the sun, lights its light and
+    /// shades the mask, and the window's light and veil follow both.
     /// </summary>
     [Fact]
     public void TheWindowFollowsTheGamesSunAndShade()
@@ -70,29 +89,44 @@ public class DayLookTests
         Assert.True(SunAtDegree.Apply(scene, 200));
         host.RunSeconds(1.5f);
 
-        GameObject sunObject = scene.Find(DayLook.SunName)!;
-        Assert.Single(sunObject.GetComponents<DayAndNight>());
         int degree = GameSession.Of(scene).DayAndNight.degree;
         Assert.Equal(201, degree);
 
+        var expected = new Light();
+        expected.SetDaylight(EQuaternion.Euler(0, 0, degree));
         DayLook look = DayLook.Of(scene);
-        Assert.Equal(Sun.OfDay(EQuaternion.Euler(0, 0, degree)), look.Sun);
-        Assert.Same(scene.Find(DayLook.ShadeName)!.GetComponent<Renderer>(), look.Shade);
+        Assert.Equal(Sun.Of(expected), look.Sun);
+        Assert.NotEqual(Sun.Default, look.Sun);
+        Assert.Same(scene.Find("CameraMask")!.GetComponent<Renderer>(), look.Shade);
         Assert.Equal((int)MathF.Round(DayAndNight.ShadeAt(degree).Opacity * 255f), look.Veil!.Value.A);
     }
 
-    [Fact]
-    public void TheSwitchLeavesAScenesOwnSunCycleAloneAndRefusesAPlainScene()
+    private sealed class Clock : Component, ISunClock
     {
-        Assert.False(SunAtDegree.Apply(new Scene(), 10));
+        public int SunDegree { get; set; } = -1;
+
+        protected override void Start() => SunDegree = 5;
+    }
+
+    /// <summary>The switch sets a scene's sun clock after the clock's own start, and refuses a scene without one.</summary>
+    [Fact]
+    public void TheSwitchSetsTheSunClockAfterItsOwnStartAndRefusesASceneWithoutOne()
+    {
+        var plain = new Scene();
+        plain.CreateObject("Sun");
+        Assert.False(SunAtDegree.Apply(plain, 10));
+
+        var scene = new Scene();
+        Clock clock = scene.CreateObject("Anything").AddComponent<Clock>();
+        Assert.True(SunAtDegree.Apply(scene, 10));
+        scene.Step(0.02f);
+        Assert.Equal(10, clock.SunDegree);
+        Assert.Null(clock.GetComponent<SunAtDegree>());
 
         using HeadlessHost host = JianghuGame.CreateHeadless(new HostOptions { Seed = 3 });
-        GameObject sun = host.Scene.Find(DayLook.SunName)!;
-        if (sun.GetComponent<DayAndNight>() is null)
-            sun.AddComponent<DayAndNight>();
         Assert.True(SunAtDegree.Apply(host.Scene, 10));
         host.Step();
-        Assert.Single(sun.GetComponents<DayAndNight>());
+        Assert.Single(host.Scene.FindObjectsOfType<DayAndNight>());
         Assert.Equal(10, GameSession.Of(host.Scene).DayAndNight.degree);
     }
 }

@@ -87,11 +87,12 @@ public class MeshWriterTests
         Assert.True(MeshWriter.InSet(part, material, PartSet.All));
     }
 
+    /// <summary>The look marks the part that swings; a part's name does not (here the body is named after a weapon).</summary>
     [Fact]
-    public void ASwingTurnsOnlyTheWeaponAboutItsUpperEnd()
+    public void ASwingTurnsOnlyThePartMarkedToSwingAboutItsUpperEnd()
     {
-        var body = new ShapePart { Kind = ShapeKind.Box, Offset = new EVector3(0, 1, 0) };
-        var weapon = new ShapePart { Name = "Weapon", Kind = ShapeKind.Box, Offset = new EVector3(0.5f, 1, 0), Size = new EVector3(0.1f, 1, 0.1f) };
+        var body = new ShapePart { Name = "Weapon", Kind = ShapeKind.Box, Offset = new EVector3(0, 1, 0) };
+        var weapon = new ShapePart { Swings = true, Kind = ShapeKind.Box, Offset = new EVector3(0.5f, 1, 0), Size = new EVector3(0.1f, 1, 0.1f) };
         var (rest, _) = MeshWriter.Write(new[] { body, weapon }, EColor.White, NMatrix.Identity, Pose.Rest);
         var (swung, _) = MeshWriter.Write(new[] { body, weapon }, EColor.White, NMatrix.Identity, new Pose(0, 0, 90, 0));
         for (int i = 0; i < 24; i++)

@@ -4,7 +4,13 @@ namespace Jianghu.Desktop.Tests;
 
 public class SunTests
 {
-    private static Sun At(int degree) => Sun.OfDay(EQuaternion.Euler(0, 0, degree));
+    /// <summary>The window's light for an engine light the day has set to a sun angle.</summary>
+    private static Sun At(int degree)
+    {
+        var light = new Jianghu.Engine.Light();
+        light.SetDaylight(EQuaternion.Euler(0, 0, degree));
+        return Sun.Of(light);
+    }
 
     /// <summary>The sun cycle turns its object about the north axis, so the light must come from the turned eastward axis.</summary>
     [Theory]

@@ -27,12 +27,17 @@ internal static partial class WindowRunner
     }
 
     /// <summary>Runs jianghu with <paramref name="args"/> on a 1280×720 virtual screen; its exit code and standard output.</summary>
-    public static (int Code, string Output) Jianghu(params string[] args) =>
-        Run("xvfb-run", new[] { "-a", "-s", "-screen 0 1280x720x24", Executable }.Concat(args).ToArray(), TimeSpan.FromSeconds(120));
+    public static (int Code, string Output) Jianghu(params string[] args) => JianghuWithContent(null, args);
 
-    private static (int Code, string Output) Run(string file, string[] args, TimeSpan timeout)
+    /// <summary>The same, reading its content from <paramref name="content"/> when given (a test's altered copy).</summary>
+    public static (int Code, string Output) JianghuWithContent(string? content, params string[] args) =>
+        Run("xvfb-run", new[] { "-a", "-s", "-screen 0 1280x720x24", Executable }.Concat(args).ToArray(), TimeSpan.FromSeconds(120), content);
+
+    private static (int Code, string Output) Run(string file, string[] args, TimeSpan timeout, string? content = null)
     {
         var psi = new ProcessStartInfo(file) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (content is not null)
+            psi.Environment["JIANGHU_CONTENT"] = content;
         foreach (string a in args)
             psi.ArgumentList.Add(a);
         using Process p = Process.Start(psi)!;

@@ -13,11 +13,15 @@ public sealed class WindowTests : IDisposable
 
     private (PngImage Image, string Output) Shot(string name, params string[] args) => Shot(name, "data", args);
 
-    /// <summary>A screenshot run with its own save folder <paramref name="data"/>, so runs can go side by side.</summary>
-    private (PngImage Image, string Output) Shot(string name, string data, string[] args)
+    /// <summary>
+    /// A screenshot run with its own save folder <paramref name="data"/>, so runs can go side by side, and
+    /// optionally its own copy of the content.
+    /// </summary>
+    private (PngImage Image, string Output) Shot(string name, string data, string[] args, string? content = null)
     {
         string png = Path.Combine(_dir, name + ".png");
-        var (code, output) = WindowRunner.Jianghu(new[] { "--screenshot", png, "--data", Path.Combine(_dir, data) }.Concat(args).ToArray());
+        var (code, output) = WindowRunner.JianghuWithContent(content,
+            new[] { "--screenshot", png, "--data", Path.Combine(_dir, data) }.Concat(args).ToArray());
         Assert.True(code == 0, $"jianghu exited {code}:\n{output}");
         PngImage image = PngImage.Read(png);
         Assert.Equal((1280, 720), (image.Width, image.Height));
@@ -109,6 +113,76 @@ public sealed class WindowTests : IDisposable
         int[] noonDial = Region(noon, cx, cy, cw, ch).ToArray(), nightDial = Region(night, cx, cy, cw, ch).ToArray();
         int turned = Enumerable.Range(0, noonDial.Length).Count(i => PngImage.Distance(noonDial[i], nightDial[i]) > 60);
         Assert.True(turned > 150, $"only {turned} pixels of the compass changed between noon and night");
+    }
+
+    /// <summary>
+    /// The UI covers the world's labels: labels hung before the camera so that they lie under the dialogue box, a
+    /// HUD button and the health bar change not one pixel there (neither drawn over the UI nor showing through it),
+    /// while a label in the open changes the picture where it stands.
+    /// </summary>
+    [WindowFact]
+    public void TheDialogueBoxAndTheHudCoverTheWorldsLabels()
+    {
+        string plain = CopyContent("plain", null);
+        string probed = CopyContent("probed", """
+                  children:
+                    # Ten units before the camera a screen point (px, py) of 1280x720 lies at x = (px / 640 - 1) * 10.264,
+                    # y = (1 - py / 360) * 5.774; a label stands on its point.
+                    - { name: UnderTheBox, position: [0, -4.49, 10], components: { TextMesh: { Text: "<color=#ff00ff>黑黑黑黑黑</color>", CharacterSize: 0.8 } } }
+                    - { name: UnderTheButton, position: [5.58, -5.37, 10], components: { TextMesh: { Text: "<color=#ff00ff>黑</color>", CharacterSize: 0.3 } } }
+                    - { name: UnderTheBar, position: [-7.28, 5.16, 10], components: { TextMesh: { Text: "<color=#ff00ff>黑黑黑</color>", CharacterSize: 0.3 } } }
+                    - { name: InTheOpen, position: [-5.29, -0.32, 10], components: { TextMesh: { Text: "<color=#ff00ff>黑黑黑</color>", CharacterSize: 0.8 } } }
+            """);
+        string[] dialogue = { "--frames", "500", "--seed", "4", "--run-block", "山贼", "--report", "Box" };
+        string[] world = { "--frames", "500", "--seed", "4", "--sun-degree", "90", "--click", "640,470@10", "--report", "MissionBtn", "--report", "HpBar" };
+        var runs = new[]
+        {
+            Task.Run(() => Shot("box-plain", "box-plain-data", dialogue, plain)),
+            Task.Run(() => Shot("box-probed", "box-probed-data", dialogue, probed)),
+        };
+        var (worldPlain, _) = Shot("hud-plain", "hud-plain-data", world, plain);
+        var (worldProbed, worldOutput) = Shot("hud-probed", "hud-probed-data", world, probed);
+        var (boxPlain, _) = runs[0].Result;
+        var (boxProbed, boxOutput) = runs[1].Result;
+
+        static int Changed(PngImage a, PngImage b, (int X, int Y, int W, int H) r, int inset) =>
+            Region(a, r.X + inset, r.Y + inset, r.W - 2 * inset, r.H - 2 * inset)
+                .Zip(Region(b, r.X + inset, r.Y + inset, r.W - 2 * inset, r.H - 2 * inset))
+                .Count(p => PngImage.Distance(p.First, p.Second) > 6);
+        var open = (160, 260, 320, 120);
+        Assert.True(Changed(boxPlain, boxProbed, open, 0) > 200, "the label in the open is not drawn in the dialogue, so the test shows nothing");
+        Assert.True(Changed(worldPlain, worldProbed, open, 0) > 200, "the label in the open is not drawn in the world, so the test shows nothing");
+
+        var box = WindowRunner.ReportedBox(boxOutput, "Box");
+        Assert.True(box.X < 440 && box.X + box.W > 840 && box.Y < 590 && box.Y + box.H > 645, $"the dialogue box {box} is not over its label");
+        Assert.Equal(0, Changed(boxPlain, boxProbed, box, 4));
+        var button = WindowRunner.ReportedBox(worldOutput, "MissionBtn");
+        Assert.True(button.X < 975 && button.X + button.W > 1000 && button.Y < 672 && button.Y + button.H > 697, $"the button {button} is not over its label");
+        Assert.Equal(0, Changed(worldPlain, worldProbed, button, 2));
+        var bar = WindowRunner.ReportedBox(worldOutput, "HpBar");
+        Assert.True(bar.X < 160 && bar.X + bar.W > 210 && bar.Y < 20 && bar.Y + bar.H > 36, $"the health bar {bar} is not over its label");
+        Assert.Equal(0, Changed(worldPlain, worldProbed, bar, 2));
+    }
+
+    /// <summary>A copy of the shipped content, with <paramref name="cameraChildren"/> hung under the main camera.</summary>
+    private string CopyContent(string name, string? cameraChildren)
+    {
+        string source = Jianghu.Engine.ContentPaths.ContentRoot(), target = Path.Combine(_dir, name);
+        foreach (string file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
+        {
+            string to = Path.Combine(target, Path.GetRelativePath(source, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(file, to);
+        }
+        if (cameraChildren is not null)
+        {
+            string scene = Path.Combine(target, "scenes", "start.yaml");
+            string text = File.ReadAllText(scene);
+            const string camera = "        Camera: { FieldOfView: 60, BackgroundColor: \"#a9c4d8\", IsMain: true }\n";
+            Assert.Contains(camera, text);
+            File.WriteAllText(scene, text.Replace(camera, camera + cameraChildren + "\n"));
+        }
+        return target;
     }
 
     private static double Brightness(IEnumerable<int> pixels) =>

@@ -1,33 +1,34 @@
 using Jianghu.Engine;
-using Jianghu.Game;
 
 namespace Jianghu.Desktop;
 
 /// <summary>
-/// The --sun-degree switch: sets the game's sun angle once the sun cycle has drawn its own random start. Added
-/// after the cycle's component, it starts after it in the same frame.
+/// The --sun-degree switch: sets the scene's sun clock once the clock has drawn its own random start. Added after
+/// the clock's component on the same object, it starts after it in the same frame.
 /// </summary>
 internal sealed class SunAtDegree : Component
 {
     public int Degree;
+    public ISunClock? Clock;
 
     protected override void Start()
     {
-        GameSession.Of(Scene).DayAndNight.degree = Degree;
+        if (Clock is not null)
+            Clock.SunDegree = Degree;
         Scene.Destroy(this);
     }
 
     /// <summary>
-    /// Puts the sun of a game scene at <paramref name="degree"/>: on the object "Sun", which gets the game's sun
-    /// cycle when the scene has not placed one there. False (nothing done) for a scene that is not the game's.
+    /// Puts the sun of a scene at <paramref name="degree"/> through its first sun clock. False (nothing done) for a
+    /// scene without one.
     /// </summary>
     public static bool Apply(Scene scene, int degree)
     {
-        if (scene.GameState is not GameSession || scene.Find(DayLook.SunName) is not { } sun)
+        if (scene.FindObjectOfType<ISunClock>() is not { } clock || clock is not Component holder)
             return false;
-        if (sun.GetComponent<DayAndNight>() is null)
-            sun.AddComponent<DayAndNight>();
-        sun.AddComponent<SunAtDegree>().Degree = degree;
+        SunAtDegree at = holder.GameObject.AddComponent<SunAtDegree>();
+        at.Degree = degree;
+        at.Clock = clock;
         return true;
     }
 }

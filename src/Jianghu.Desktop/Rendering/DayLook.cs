@@ -1,30 +1,26 @@
 using Jianghu.Engine;
-using Jianghu.Game;
 
 namespace Jianghu.Desktop;
 
 /// <summary>
-/// The time of day as the window shows it: the light from the scene's object "Sun" and the night shade of the
-/// renderer "CameraMask". The shade is a full-screen veil over the world in the mask's colour and opacity, not a
-/// shape: the game only recolours it, and it hangs far above the map.
+/// The time of day as the window shows it: the scene's light, and its veil (a renderer marked
+/// <see cref="ScreenVeil"/>). The veil covers the whole view of the world in the renderer's colour and opacity, not
+/// a shape: the game only recolours it.
 /// </summary>
 internal readonly record struct DayLook(Sun Sun, Renderer? Shade, XColor? Veil)
 {
-    public const string SunName = "Sun";
-    public const string ShadeName = "CameraMask";
-
-    /// <summary>
-    /// Reads the scene: a sun turned by the game's sun cycle lights by the hour (<see cref="Sun.OfDay"/>), any other
-    /// "Sun" object along its forward axis, and without one the default light.
-    /// </summary>
+    /// <summary>Reads the scene: the first enabled light (the default light without one) and the first veil.</summary>
     public static DayLook Of(Scene scene)
     {
-        GameObject? sunObject = scene.Find(SunName);
-        DayAndNight? cycle = sunObject?.GetComponent<DayAndNight>();
-        Sun sun = sunObject is null ? Sun.Default
-            : cycle is not null ? Sun.OfDay(sunObject.Transform.Rotation)
-            : Sun.Along(sunObject.Transform.Forward);
-        Renderer? shade = cycle?.CameraMaskMeshRenderer ?? scene.Find(ShadeName)?.GetComponent<Renderer>();
+        Light? light = scene.FindObjectsOfType<Light>().Find(static l => l.IsActiveAndEnabled);
+        Sun sun = light is null ? Sun.Default : Sun.Of(light);
+        Renderer? shade = null;
+        foreach (ScreenVeil marked in scene.FindObjectsOfType<ScreenVeil>())
+            if (marked.GetComponent<Renderer>() is { } r)
+            {
+                shade = r;
+                break;
+            }
         XColor? veil = shade is { IsActiveAndEnabled: true } ? VeilColor(shade.Material.Color) : null;
         return new DayLook(sun, shade, veil);
     }

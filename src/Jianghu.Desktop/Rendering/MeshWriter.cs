@@ -23,8 +23,8 @@ internal static class MeshWriter
         return NMatrix.CreateScale(s.X, s.Y, s.Z) * Rotation(EQuaternion.Euler(part.Rotation)) * NMatrix.CreateTranslation(o.X, o.Y, o.Z);
     }
 
-    /// <summary>True for the part a pose swings (a figure's weapon or weapon hand).</summary>
-    public static bool IsSwingPart(ShapePart part) => part.Name is "Weapon" or "RightHand";
+    /// <summary>True for the part a pose swings (a figure's weapon or weapon hand), as its look says.</summary>
+    public static bool IsSwingPart(ShapePart part) => part.Swings;
 
     /// <summary>The parts' triangles in world space, indices counted from the first vertex.</summary>
     public static (VertexPositionNormalColor[] Vertices, int[] Indices) Write(IReadOnlyList<ShapePart> parts, EColor material,

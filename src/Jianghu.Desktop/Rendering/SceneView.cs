@@ -49,9 +49,12 @@ internal sealed class SceneView : IDisposable
     public TextureAtlas Atlas => _atlas;
     public OverviewMap Overview => _overview;
 
-    /// <summary>The camera the world is seen through: "MainCamera", else the first camera of the scene.</summary>
-    public static Camera? MainCamera(Scene scene) =>
-        scene.Find("MainCamera")?.GetComponent<Camera>() is { Enabled: true } main ? main : scene.FindObjectOfType<Camera>();
+    /// <summary>The camera the world is seen through: the first enabled one marked main, else the first camera of the scene.</summary>
+    public static Camera? MainCamera(Scene scene)
+    {
+        List<Camera> cameras = scene.FindObjectsOfType<Camera>();
+        return cameras.Find(static c => c.IsMain && c.Enabled) ?? (cameras.Count > 0 ? cameras[0] : null);
+    }
 
     public void Draw(Scene scene)
     {

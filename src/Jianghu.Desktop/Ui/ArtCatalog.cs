@@ -1,8 +1,11 @@
+using Jianghu.Engine;
+
 namespace Jianghu.Desktop;
 
 /// <summary>
-/// Chooses a generated picture for a resource path ("Image/Item/Item12", "Image/jineng/…"): the repository ships no
-/// art, so each name gets a tile in a colour of its kind with a fitting character.
+/// Chooses a generated picture for a sprite: the repository ships no art, so each image says what kind of picture
+/// it shows (<see cref="Image.Art"/>) and each name gets one of that kind, in a colour of its kind with a fitting
+/// character.
 /// </summary>
 internal static class ArtCatalog
 {
@@ -38,38 +41,30 @@ internal static class ArtCatalog
         return Math.Min(size, recipe.Size);
     }
 
-    public static ArtRecipe Describe(string name)
+    /// <summary>
+    /// The picture of a sprite of a kind: the kind decides its style, the name only which one of its kind (a number
+    /// at its end, else a hash of it, picks a colour and a character; a Chinese character in it is shown itself).
+    /// </summary>
+    public static ArtRecipe Describe(string name, ArtKind kind)
     {
-        string lower = name.ToLowerInvariant();
         string leaf = name[(name.LastIndexOf('/') + 1)..];
         int number = TrailingNumber(leaf);
         int pick = number >= 0 ? number : StableHash(name);
-
-        // A dial's hand is named after its dial ("LuoPanMask" over "LuoPan"), so it is told apart first.
-        if (Has(lower, "luopanmask", "needle", "zhizhen", "pointer"))
-            return new ArtRecipe(ArtStyle.Needle, new EColor(0.75f, 0.2f, 0.15f), "", 512);
-        if (Has(lower, "marker"))
-            return new ArtRecipe(ArtStyle.Marker, new EColor(0.8f, 0.15f, 0.12f), "", 64);
-        if (Has(lower, "compass", "luopan", "zhinan", "fangxiang"))
-            return new ArtRecipe(ArtStyle.Compass, new EColor(0.78f, 0.62f, 0.3f), "北", 512);
-        if (Has(lower, "knob", "handle", "dot", "circle", "round"))
-            return new ArtRecipe(ArtStyle.Badge, EColor.White, "", 64);
-        if (Has(lower, "mountain", "landscape", "shanshui", "scenery", "ink"))
-            return new ArtRecipe(ArtStyle.Landscape, EColor.White, "", 512);
-        if (Has(lower, "map", "ditu"))
-            return new ArtRecipe(ArtStyle.Map, new EColor(0.86f, 0.78f, 0.6f), "", 512);
-        if (Has(lower, "bg", "back", "panel", "kuang", "frame", "window", "btn", "button", "anniu", "bar", "tiao"))
-            return new ArtRecipe(ArtStyle.Panel, EColor.White, "", Primitives.RoundSize);
-        if (lower.Contains("/item/") || lower.StartsWith("item", StringComparison.Ordinal))
-            return new ArtRecipe(ArtStyle.Tile, ItemColors[pick % ItemColors.Length], Glyph(leaf, ItemGlyphs, pick), 96);
-        if (Has(lower, "jineng", "skill", "wugong"))
-            return new ArtRecipe(ArtStyle.Badge, SkillColors[pick % SkillColors.Length], Glyph(leaf, SkillGlyphs, pick), 96);
-        if (Has(lower, "head", "touxiang", "face", "portrait"))
-            return new ArtRecipe(ArtStyle.Badge, new EColor(0.45f, 0.36f, 0.3f), Glyph(leaf, "侠", 0), 96);
-        return new ArtRecipe(ArtStyle.Tile, ItemColors[pick % ItemColors.Length], Glyph(leaf, AnyGlyphs, pick), 96);
+        return kind switch
+        {
+            ArtKind.Needle => new ArtRecipe(ArtStyle.Needle, new EColor(0.75f, 0.2f, 0.15f), "", 512),
+            ArtKind.Marker => new ArtRecipe(ArtStyle.Marker, new EColor(0.8f, 0.15f, 0.12f), "", 64),
+            ArtKind.Compass => new ArtRecipe(ArtStyle.Compass, new EColor(0.78f, 0.62f, 0.3f), "北", 512),
+            ArtKind.Knob => new ArtRecipe(ArtStyle.Badge, EColor.White, "", 64),
+            ArtKind.Landscape => new ArtRecipe(ArtStyle.Landscape, EColor.White, "", 512),
+            ArtKind.Map => new ArtRecipe(ArtStyle.Map, new EColor(0.86f, 0.78f, 0.6f), "", 512),
+            ArtKind.Panel => new ArtRecipe(ArtStyle.Panel, EColor.White, "", Primitives.RoundSize),
+            ArtKind.Item => new ArtRecipe(ArtStyle.Tile, ItemColors[pick % ItemColors.Length], Glyph(leaf, ItemGlyphs, pick), 96),
+            ArtKind.Skill => new ArtRecipe(ArtStyle.Badge, SkillColors[pick % SkillColors.Length], Glyph(leaf, SkillGlyphs, pick), 96),
+            ArtKind.Portrait => new ArtRecipe(ArtStyle.Badge, new EColor(0.45f, 0.36f, 0.3f), Glyph(leaf, "侠", 0), 96),
+            _ => new ArtRecipe(ArtStyle.Tile, ItemColors[pick % ItemColors.Length], Glyph(leaf, AnyGlyphs, pick), 96),
+        };
     }
-
-    private static bool Has(string text, params string[] words) => words.Any(w => text.Contains(w, StringComparison.Ordinal));
 
     /// <summary>A Chinese character of the name itself when it has one, else one from the kind's list.</summary>
     private static string Glyph(string leaf, string choices, int pick)

@@ -59,7 +59,7 @@ internal sealed class MapViewMarks
     private void AddMarker(Transform player, OverviewMapping ground, ScreenRect shown, ScreenRect? clip, List<Quad> output)
     {
         float size = Math.Clamp(shown.Width * 0.045f, 16f, 28f);
-        AtlasEntry? e = _pictures.Get(MarkerSprite, size);
+        AtlasEntry? e = _pictures.Get(MarkerSprite, ArtKind.Marker, size);
         if (e is null || shown.Width < size || shown.Height < size)
             return;
         XVector2 p = ground.ToScreen(player.Position, shown);

@@ -1,4 +1,5 @@
 using FontStashSharp;
+using Jianghu.Engine;
 using Microsoft.Xna.Framework.Graphics;
 
 namespace Jianghu.Desktop;
@@ -9,7 +10,7 @@ internal sealed class SpritePictures
     private readonly TextureAtlas _atlas;
     private readonly Primitives _prims;
     private readonly FontBook _fonts;
-    private readonly Dictionary<string, ArtRecipe> _recipes = new(StringComparer.Ordinal);
+    private readonly Dictionary<(string, ArtKind), ArtRecipe> _recipes = new();
     private readonly Dictionary<string, Texture2D> _computed = new(StringComparer.Ordinal);
 
     public SpritePictures(TextureAtlas atlas, Primitives prims, FontBook fonts)
@@ -19,21 +20,22 @@ internal sealed class SpritePictures
         _fonts = fonts;
     }
 
-    public ArtRecipe Recipe(string name)
+    public ArtRecipe Recipe(string name, ArtKind kind)
     {
-        if (!_recipes.TryGetValue(name, out ArtRecipe? s))
-            _recipes[name] = s = ArtCatalog.Describe(name);
+        if (!_recipes.TryGetValue((name, kind), out ArtRecipe? s))
+            _recipes[(name, kind)] = s = ArtCatalog.Describe(name, kind);
         return s;
     }
 
-    public AtlasEntry? Get(string name) => Get(name, 0f);
-
-    /// <summary>The picture for a name, painted for <paramref name="shownPixels"/> on the screen when its style scales.</summary>
-    public AtlasEntry? Get(string name, float shownPixels)
+    /// <summary>
+    /// The picture for a name of a kind, painted for <paramref name="shownPixels"/> on the screen when its style
+    /// scales.
+    /// </summary>
+    public AtlasEntry? Get(string name, ArtKind kind, float shownPixels)
     {
-        ArtRecipe recipe = Recipe(name);
+        ArtRecipe recipe = Recipe(name, kind);
         int size = ArtCatalog.PaintSize(recipe, shownPixels);
-        string key = size == recipe.Size ? "S|" + name : $"S|{name}|{size}";
+        string key = size == recipe.Size ? $"S|{kind}|{name}" : $"S|{kind}|{name}|{size}";
         if (_atlas.TryGet(key, out AtlasEntry e))
             return e;
         int h = recipe.Style == ArtStyle.Landscape ? size / 2 : size;

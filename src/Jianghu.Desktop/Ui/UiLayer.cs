@@ -73,11 +73,11 @@ internal sealed class UiLayer
         int page;
         XRectangle src;
         QuadKind kind = QuadKind.Simple;
-        if (image.Sprite is { Length: > 0 } name && _pictures.Get(name, MathF.Max(rect.Width, rect.Height)) is { } e)
+        if (image.Sprite is { Length: > 0 } name && _pictures.Get(name, image.Art, MathF.Max(rect.Width, rect.Height)) is { } e)
         {
             page = e.Page;
             src = e.Bounds;
-            if (_pictures.Recipe(name).Style == ArtStyle.Panel)
+            if (_pictures.Recipe(name, image.Art).Style == ArtStyle.Panel)
                 kind = QuadKind.Sliced;
         }
         else

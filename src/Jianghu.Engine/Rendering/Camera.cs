@@ -11,6 +11,9 @@ public sealed class Camera : Component
     public float FarClip { get; set; } = 1500f;
     public Color BackgroundColor { get; set; } = new(0.55f, 0.7f, 0.85f);
 
+    /// <summary>The camera the world is shown through; a scene without one marked shows its first camera.</summary>
+    public bool IsMain { get; set; }
+
     /// <summary>Right-handed view matrix (camera looks down its forward, which maps to -z in view space).</summary>
     public Matrix4x4 ViewMatrix()
     {

@@ -19,6 +19,12 @@ public sealed class ShapePart
 
     /// <summary>An optional name, so code can recolour one piece (a flag, a sash).</summary>
     public string? Name { get; set; }
+
+    /// <summary>
+    /// True for the piece a figure's pose swings about its upper end as it walks or strikes (its weapon hand, or
+    /// the weapon it holds).
+    /// </summary>
+    public bool Swings { get; set; }
 }
 
 /// <summary>A surface's colour and texture placement; the game scrolls and recolours materials.</summary>

@@ -8,6 +8,9 @@ public sealed class Image : Graphic
     /// <summary>Resource name of the picture, for example "Image/Item/Item12"; null draws a plain rectangle.</summary>
     public string? Sprite { get; set; }
 
+    /// <summary>The kind of picture the sprite is, for a frontend that paints it rather than loading it.</summary>
+    public ArtKind Art { get; set; }
+
     public ImageFill FillMethod { get; set; } = ImageFill.Simple;
 
     private float _fillAmount = 1f;

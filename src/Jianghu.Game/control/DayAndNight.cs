@@ -6,9 +6,10 @@ namespace Jianghu.Game;
 /// The sun, placed in the scene on the object used as the sunlight. While time runs it climbs one degree every
 /// 3 / <see cref="speed"/> seconds, darkens and lightens the shade "CameraMask" in front of the camera, now and
 /// then hangs rain under the camera, and at midnight charges a resting player for the night's lodging. A day is
-/// 1080 / <see cref="speed"/> seconds of running time. Nothing moves while the game is paused.
+/// 1080 / <see cref="speed"/> seconds of running time. Nothing moves while the game is paused. The light of the
+/// hour goes to the engine light on the same object, which the window lights the world by.
 /// </summary>
-public sealed class DayAndNight : GameBehaviour, IUpdate
+public sealed class DayAndNight : GameBehaviour, IUpdate, ISunClock
 {
     /// <summary>What the sun holds class-wide.</summary>
     public sealed class Shared
@@ -35,6 +36,9 @@ public sealed class DayAndNight : GameBehaviour, IUpdate
     /// <summary>The scene object "MainCamera", under which rain is hung.</summary>
     public GameObject? MainCamera;
 
+    /// <summary>The engine light on the sun's object, lit by the hour.</summary>
+    public Light? Light;
+
     /// <summary>Seconds (at speed 1) until the next sun step.</summary>
     public float sunCD = 1f;
 
@@ -47,6 +51,15 @@ public sealed class DayAndNight : GameBehaviour, IUpdate
         Session.DayAndNight.degree = Scene.Random.Int(0, 359);
         CameraMaskMeshRenderer = Find("CameraMask")?.GetComponent<Renderer>();
         MainCamera = Find("MainCamera");
+        Light = GetComponent<Light>();
+        Light?.SetDaylight(Transform.Rotation);
+    }
+
+    /// <summary>The sun's angle (shared by the whole game), for the tools that set the hour.</summary>
+    public int SunDegree
+    {
+        get => Session.DayAndNight.degree;
+        set => Session.DayAndNight.degree = value;
     }
 
     public void Update()
@@ -69,6 +82,7 @@ public sealed class DayAndNight : GameBehaviour, IUpdate
             RestingAutoCastMoney();
         }
         Transform.Rotation = Quaternion.Euler(0f, 0f, sun.degree);
+        Light?.SetDaylight(Transform.Rotation);
 
         ChangeWeatherCD -= dt;
         if (ChangeWeatherCD < 0f)
