@@ -19,10 +19,11 @@ public class SaveWorldBench
     public const int Parties = 500;
 
     private static readonly string[] Tags =
-        ["WorldWalkVillager", "WorldWalkBiaoChe", "WorldWalkRobber", "WorldWalkPolice", "WorldWalkDiZi", "WorldWalkLeader"];
+        [WorldTags.WorldWalkVillager, WorldTags.WorldWalkBiaoChe, WorldTags.WorldWalkRobber, WorldTags.WorldWalkPolice, WorldTags.WorldWalkDiZi, WorldTags.WorldWalkLeader];
 
     private static readonly string[] Kinds =
-        ["WorldWalkVillager", "WorldWalkBiaoChe", "WorldWalkRobber1", "WorldWalkPolice", "ShengWuSiWalkDiZi5", "ShengWuSiWalkLeader"];
+        [WorldTemplates.WorldWalkVillager, WorldTemplates.WorldWalkBiaoChe, WorldTemplates.RobberPrefix + 1, WorldTemplates.WorldWalkPolice,
+            WorldTemplates.WalkDiZi(Sects.ShengWuSi, 5), WorldTemplates.WalkLeader(Sects.ShengWuSi)];
 
     private HeadlessHost _host = null!;
     private IDSaveManager _saves = null!;
@@ -47,7 +48,7 @@ public class SaveWorldBench
             id.AddTroops("ShengWuSiDiZiBattle5", 5);
             id.NpcInThis.Add("圣武主持");
         }
-        _saves = scene.Find("Root")!.GetComponent<IDSaveManager>()!;
+        _saves = scene.Find(SceneNames.Root)!.GetComponent<IDSaveManager>()!;
         _saves.SaveWorld();
     }
 

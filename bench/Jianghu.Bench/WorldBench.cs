@@ -23,9 +23,6 @@ public class WorldBench
 {
     private const int FramesPerIteration = 300;
 
-    private static readonly string[] Tags =
-        { "WorldWalkVillager", "WorldWalkBiaoChe", "WorldWalkPolice", "WorldWalkRobber", "WorldWalkDiZi", "WorldWalkLeader" };
-
     private HeadlessHost _host = null!;
 
     [Params(1000)]
@@ -39,7 +36,7 @@ public class WorldBench
         GameSession.Of(scene).CtrlPlayer.ProtectTime = 1e9f;
         _host.RunSeconds(3.5f); // the loading pause
 
-        BuildInWorld spawner = scene.Find("Root")!.GetComponent<BuildInWorld>()!;
+        BuildInWorld spawner = scene.Find(SceneNames.Root)!.GetComponent<BuildInWorld>()!;
         Action[] sendOne =
         {
             () => { spawner.buildWalkVillagerCD = 1; spawner.BuildWalkVillager(); },
@@ -61,7 +58,7 @@ public class WorldBench
         }
 
         // Along their roads rather than all at their gates: a fifth to four fifths of the way.
-        foreach (string tag in Tags)
+        foreach (string tag in WorldTags.Parties)
         {
             foreach (GameObject party in scene.FindGameObjectsWithTag(tag))
             {
@@ -92,5 +89,5 @@ public class WorldBench
         _host.Dispose();
     }
 
-    private static int CountParties(Scene scene) => Tags.Sum(tag => scene.FindGameObjectsWithTag(tag).Count);
+    private static int CountParties(Scene scene) => WorldTags.Parties.Sum(tag => scene.FindGameObjectsWithTag(tag).Count);
 }

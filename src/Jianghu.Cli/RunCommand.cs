@@ -74,7 +74,7 @@ internal static class RunCommand
 
         GameSession session = GameSession.Of(scene);
         string panels = string.Join(",", session.PanelManager.panels.Keys);
-        GameObject? player = scene.Find("WorldPlayer(Clone)");
+        GameObject? player = scene.Find(PlayerNames.PlayerObject);
         // A temporary data folder has a fresh name every run; naming it would make two runs differ.
         string dataShown = s.Data is null ? "temporary" : scene.Platform.PersistentDataPath;
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,

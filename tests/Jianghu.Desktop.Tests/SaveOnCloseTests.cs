@@ -32,7 +32,7 @@ public class SaveOnCloseTests
             using (HeadlessHost host = JianghuGame.StartHeadless(new HostOptions { DataFolder = data }))
             {
                 host.RunSeconds(3.5f);
-                host.Scene.Find(MapMeeting.PlayerObjectName)!.Transform.Position = moved;
+                host.Scene.Find(PlayerNames.PlayerObject)!.Transform.Position = moved;
                 var errors = new StringWriter();
                 Assert.Equal(CloseSave.Save, SaveOnClose.Run(host.Scene, errors));
                 Assert.Equal("", errors.ToString());
@@ -41,7 +41,7 @@ public class SaveOnCloseTests
             using (HeadlessHost again = JianghuGame.StartHeadless(new HostOptions { DataFolder = data }))
             {
                 again.Step();
-                Vector3 at = again.Scene.Find(MapMeeting.PlayerObjectName)!.Transform.Position;
+                Vector3 at = again.Scene.Find(PlayerNames.PlayerObject)!.Transform.Position;
                 Assert.True(Math.Abs(at.X - moved.X) < 0.5f && Math.Abs(at.Z - moved.Z) < 0.5f, $"player restored at {at}");
             }
         }

@@ -123,7 +123,7 @@ public sealed class StartLineTests : IDisposable
     {
         DesktopOptions options = DesktopOptions.Parse(["--seed", "5", "--data", Path.Combine(_root, "data")]);
         Scene game = SceneFactory.Create(options, ContentPaths.ContentRoot(), new ScriptedInput(), new MemoryLog());
-        Assert.NotNull(game.Find("Root")?.GetComponent<MyGamePanel>());
+        Assert.NotNull(game.Find(SceneNames.Root)?.GetComponent<MyGamePanel>());
         Assert.Equal(Path.Combine(ContentPaths.ContentRoot(), "streaming"), game.Platform.StreamingAssetsPath);
 
         Scene bench = SceneFactory.Create(DesktopOptions.Parse(["--bench-draw"]), null, new ScriptedInput(), new MemoryLog());

@@ -4,7 +4,7 @@ namespace Jianghu.Desktop.Tests;
 public sealed class WindowTests : IDisposable
 {
     private const string Caption = "CtrlPanel/CreateButton/ShowText";
-    private const string Player = "WorldPlayer(Clone)";
+    private const string Player = Jianghu.Game.PlayerNames.PlayerObject;
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "jianghu-window-test-" + Guid.NewGuid().ToString("N"));
 
     public WindowTests() => Directory.CreateDirectory(_dir);

@@ -47,7 +47,7 @@ public sealed class GameFixture : IDisposable
     public FakeAdvertising Ads { get; }
     public Scene Scene => Host.Scene;
     public GameSession Session => GameSession.Of(Scene);
-    public GameObject Root => Scene.Find("Root")!;
+    public GameObject Root => Scene.Find(SceneNames.Root)!;
 
     public MyGamePanel? StartPanel => Root.GetComponent<MyGamePanel>();
 

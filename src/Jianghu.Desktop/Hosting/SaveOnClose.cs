@@ -30,7 +30,7 @@ internal static class SaveOnClose
         if (scene.GameState is not GameSession session)
             return CloseSave.NotAGame;
         // The save manager joins "Root" when the start button is pressed; before that there is no world to save.
-        if (session.PanelManager.IsOpen(nameof(MyGamePanel)) || scene.Find("Root")?.GetComponent<IDSaveManager>() is null)
+        if (session.PanelManager.IsOpen(nameof(MyGamePanel)) || scene.Find(SceneNames.Root)?.GetComponent<IDSaveManager>() is null)
             return CloseSave.StartScreen;
         return session.ControlPanel.IfPlayerInBattleGround ? CloseSave.BattleGround : CloseSave.Save;
     }

@@ -65,10 +65,10 @@ public sealed partial class BackPackPanel
     /// <summary>Gathers the four saved families by tag, each in tree order, and presets the named slots' kinds.</summary>
     private void CollectSlotFamilies()
     {
-        Slots = Family("Slot");
-        EquipSlots = Family("EquipSlot");
-        WuGongSlots = Family("WuGongSlot");
-        EquipWuGongSlots = Family("EquipWuGongSlot");
+        Slots = Family(SlotTags.Slot);
+        EquipSlots = Family(SlotTags.EquipSlot);
+        WuGongSlots = Family(SlotTags.WuGongSlot);
+        EquipWuGongSlots = Family(SlotTags.EquipWuGongSlot);
         foreach (SlotID slot in EquipSlots.Concat(EquipWuGongSlots))
             if (EquipSlotKinds.KindOf(slot.GameObject.Name) is { } kind)
                 slot.KindName = kind;
@@ -158,7 +158,7 @@ public sealed partial class BackPackPanel
         slot.HowMuchHave = 0;
         slot.ItemName = null;
         slot.ItemIntroduce = null;
-        if (!slot.GameObject.CompareTag("EquipSlot") && !slot.GameObject.CompareTag("EquipWuGongSlot"))
+        if (!slot.GameObject.CompareTag(SlotTags.EquipSlot) && !slot.GameObject.CompareTag(SlotTags.EquipWuGongSlot))
             slot.KindName = null;
         slot.Hp = slot.Mp = slot.KindNum = slot.Price = slot.DengJi = slot.ChongShu = 0;
         slot.GongJi = slot.FangYu = slot.ZhongZhao = slot.ChaiZhao = 0;

@@ -43,16 +43,16 @@ public sealed partial class BackPackPanel : BasePanel
     /// <summary>The set-up: the slot grids and families, then the saved possessions, then the routine.</summary>
     public override void OnShow(params object[] args)
     {
-        CtrlPlayer = Find("WorldPlayer(Clone)")?.GetComponent<CtrlPlayer>();
+        CtrlPlayer = Find(PlayerNames.PlayerObject)?.GetComponent<CtrlPlayer>();
         StoreScroll = Child("StoreScroll");
         FindSelectionDisplay();
         Catalog = ItemCatalog.LoadFromData(Scene);
 
-        BuildGrid("SlotsContent", "SlotUnit", Session.BackPackPanel.SlotsSize, 5, 20f, 35f);
-        BuildGrid("WuGongSlotsContent", "SlotUnit_WuGong", Session.BackPackPanel.WuGongSlotsSize, 1, 20f, 0f);
+        BuildGrid("SlotsContent", BackPackTemplates.SlotUnit, Session.BackPackPanel.SlotsSize, 5, 20f, 35f);
+        BuildGrid("WuGongSlotsContent", BackPackTemplates.SlotUnitWuGong, Session.BackPackPanel.WuGongSlotsSize, 1, 20f, 0f);
         CollectSlotFamilies();
-        BuildGrid("StoreSlotsContent", "SlotUnit_Store", Session.BackPackPanel.StoreSlotsSize, 6, -84f, 35f);
-        StoreSlots = Family("StoreSlot");
+        BuildGrid("StoreSlotsContent", BackPackTemplates.SlotUnitStore, Session.BackPackPanel.StoreSlotsSize, 6, -84f, 35f);
+        StoreSlots = Family(SlotTags.StoreSlot);
 
         CleanSelectionDisplay();
         StoreScroll?.SetActive(false);
@@ -74,8 +74,8 @@ public sealed partial class BackPackPanel : BasePanel
     {
         if (ShowTextList.Count == 0)
             return;
-        GameObject? panelLayer = Scene.Find("Root/Canvas/Panel");
-        GameObject flash = Scene.Instantiate(ResManager.LoadPrefab(Scene, "FlashText"), panelLayer?.Transform);
+        GameObject? panelLayer = Scene.Find(SceneNames.PanelLayerPath);
+        GameObject flash = Scene.Instantiate(ResManager.LoadPrefab(Scene, BackPackTemplates.FlashText), panelLayer?.Transform);
         Text? label = flash.GetComponentInChildren<Text>();
         if (label is not null)
             label.Value = ShowTextList[0];

@@ -25,13 +25,9 @@ public sealed class Horse : GameBehaviour
 
     protected override void Awake()
     {
-        HorseLevel = GameObject.Name switch
-        {
-            "Horse1(Clone)" => 1,
-            "Horse2(Clone)" => 2,
-            "Horse3(Clone)" => 3,
-            _ => HorseLevel,
-        };
+        for (int look = 1; look <= CtrlPlayer.HorseItems.Count; look++)
+            if (GameObject.Name == PlayerTemplates.Horse(look) + SceneNames.CloneSuffix)
+                HorseLevel = look;
         parentObj = Transform.Parent?.GameObject;
         parentID = parentObj?.GetComponent<ID>();
         if (parentID is not null)

@@ -46,7 +46,7 @@ public sealed partial class ControlPanel
                 agent.SetDestination(here);
                 agent.IsStopped = true;
             }
-            GameObject? mark = EngineObject.Alive(CtrlPlayer?.ClickMarkObj) ? CtrlPlayer!.ClickMarkObj : Find("ClickMark");
+            GameObject? mark = EngineObject.Alive(CtrlPlayer?.ClickMarkObj) ? CtrlPlayer!.ClickMarkObj : Find(PlayerNames.ClickMark);
             if (mark is not null)
                 mark.Transform.Position = here;
         }
@@ -55,5 +55,5 @@ public sealed partial class ControlPanel
     }
 
     private GameObject? PlayerObject() =>
-        EngineObject.Alive(CtrlPlayer) ? CtrlPlayer!.GameObject : Find(MapMeeting.PlayerObjectName);
+        EngineObject.Alive(CtrlPlayer) ? CtrlPlayer!.GameObject : Find(PlayerNames.PlayerObject);
 }

@@ -114,7 +114,7 @@ public sealed partial class ControlPanel
     public void UpDownTongBanBtnClick()
     {
         Shared shared = Session.ControlPanel;
-        TongBanPanel? followers = Root?.GetComponent<TongBanPanel>() ?? Find("Root")?.GetComponent<TongBanPanel>();
+        TongBanPanel? followers = Root?.GetComponent<TongBanPanel>() ?? Find(SceneNames.Root)?.GetComponent<TongBanPanel>();
         if (shared.TongBanPanelOpen)
         {
             UpDownControlPanel("down");

@@ -77,7 +77,7 @@ public sealed partial class ControlPanel : BasePanel, IUpdate
         if (shared.ControlPanelTextBgImage is not null)
             shared.ControlPanelTextBgImage.Enabled = false;
 
-        Root = Find("Root");
+        Root = Find(SceneNames.Root);
         shared.IDSaveManager = Root?.GetComponent<IDSaveManager>();
         shared.MissionSaveManager = Root?.GetComponent<MissionSaveManager>();
 
@@ -99,7 +99,7 @@ public sealed partial class ControlPanel : BasePanel, IUpdate
         LuoPanMask = luoPan?.Transform.Find("LuoPanMask")?.GetComponent<Image>();
         shared.mapRawImage = Child<Image>("MapRawImage");
         shared.kuang = Child<Image>("MapRawImage/kuang");
-        shared.flowchart = Find("Flowchart")?.GetComponent<Flowchart>();
+        shared.flowchart = Find(SceneNames.Flowchart)?.GetComponent<Flowchart>();
 
         shared.GetMoneyBtn?.OnClick.AddListener(OnGetMoneyBtnClick);
         BackPackBtn?.OnClick.AddListener(UpDownBackPackPanel);
@@ -108,15 +108,15 @@ public sealed partial class ControlPanel : BasePanel, IUpdate
         shared.mapRawImage?.GetComponent<Button>()?.OnClick.AddListener(OpenMap);
         luoPan?.GetComponent<Button>()?.OnClick.AddListener(OpenLuoPan);
 
-        shared.BackPackPanel_RectTransform = Find("BackPackPanel(Clone)")?.GetComponent<RectTransform>();
-        shared.TongBanPanel_RectTransform = Find("TongBanPanel(Clone)")?.GetComponent<RectTransform>();
-        shared.ControlPanel_RectTransform = Find("ControlPanel(Clone)")?.GetComponent<RectTransform>();
+        shared.BackPackPanel_RectTransform = Find(nameof(BackPackPanel) + SceneNames.CloneSuffix)?.GetComponent<RectTransform>();
+        shared.TongBanPanel_RectTransform = Find(nameof(TongBanPanel) + SceneNames.CloneSuffix)?.GetComponent<RectTransform>();
+        shared.ControlPanel_RectTransform = Find(nameof(ControlPanel) + SceneNames.CloneSuffix)?.GetComponent<RectTransform>();
 
-        shared.camps = GatherBySiblingOrder(Scene, "Camp");
-        shared.citys = GatherBySiblingOrder(Scene, "City");
-        shared.fields = GatherBySiblingOrder(Scene, "Field");
+        shared.camps = GatherBySiblingOrder(Scene, WorldTags.Camp);
+        shared.citys = GatherBySiblingOrder(Scene, WorldTags.City);
+        shared.fields = GatherBySiblingOrder(Scene, WorldTags.Field);
 
-        CtrlPlayer = Find("WorldPlayer(Clone)")?.GetComponent<CtrlPlayer>();
+        CtrlPlayer = Find(PlayerNames.PlayerObject)?.GetComponent<CtrlPlayer>();
         shared.IDSaveManager?.LoadWorld();
         CheckZiLiYiTong();
         LoadingMask(3f);
@@ -181,7 +181,7 @@ public sealed partial class ControlPanel : BasePanel, IUpdate
     /// </summary>
     public void CheckZiLiYiTong()
     {
-        ID? player = Find("WorldPlayer(Clone)")?.GetComponent<ID>();
+        ID? player = Find(PlayerNames.PlayerObject)?.GetComponent<ID>();
         if (player is null)
             return;
         Shared shared = Session.ControlPanel;

@@ -18,7 +18,7 @@ public static class GameOperations
     private static void OnControlPanel(FlowOperations catalog, string name, Action<ControlPanel> operation) =>
         catalog.Register(name, session =>
         {
-            if (session.Scene.Find("Root")?.GetComponent<ControlPanel>() is { } panel)
+            if (session.Scene.Find(SceneNames.Root)?.GetComponent<ControlPanel>() is { } panel)
                 operation(panel);
         });
 }

@@ -4,11 +4,7 @@ namespace Jianghu.Game;
 public static class GameFlows
 {
     /// <summary>Blocks the game's code runs by a fixed name (others are named after a speaker's title or a place).</summary>
-    public static readonly IReadOnlyList<string> FixedBlocks = new[]
-    {
-        "防守中", "休息中", "逃跑了", "任务中", "出口", "撤退点", "守城弟子", "守城首领", "宗门管事",
-        "大派弟子", "大派首领", "镖车", "玩家镖车", "正在战斗中", "攻击防守中的玩家", "入宗门攻占城市", "自由身攻占城市",
-    };
+    public static IReadOnlyList<string> FixedBlocks => BlockNames.All;
 
     /// <summary>
     /// The flows of a content folder, checked against the game's operations and variables; a folder without

@@ -41,7 +41,7 @@ public sealed class RunBlockAtStart : GameBehaviour, IUpdate
         if (stopped)
             return;
         _done = true;
-        Flowchart? flowchart = Find("Flowchart")?.GetComponent<Flowchart>();
+        Flowchart? flowchart = Find(SceneNames.Flowchart)?.GetComponent<Flowchart>();
         if (flowchart is null || !flowchart.HasBlock(BlockName))
         {
             Scene.Log.Warn($"--run-block: no block named '{BlockName}'");

@@ -72,7 +72,7 @@ public sealed partial class PlayRunner
         Tap(screen);
         if (Taps.hitAll is not { } hits || !hits.Any(h => h.GameObject == target))
             throw new PlayStepException($"the tap on {Title(target)} did not reach it");
-        if (Scene.Find(ChooserName) is not null)
+        if (Scene.Find(PlayerNames.TargetChooser) is not null)
             PickInChooser(target.GetComponent<ID>()!.IDnum, Title(target));
         if (Taps.followTarget != target)
             throw new PlayStepException($"tapping {Title(target)} did not make the player go to it");
@@ -82,9 +82,9 @@ public sealed partial class PlayRunner
     {
         Tap(screen);
         RaycastHit[] hits = Taps.hitAll!;
-        if (Array.FindIndex(hits, h => h.GameObject.Tag == "Terrain") is var ground and >= 0)
+        if (Array.FindIndex(hits, h => h.GameObject.Tag == WorldTags.Terrain) is var ground and >= 0)
         {
-            if (Scene.Find(ChooserName) is not null)
+            if (Scene.Find(PlayerNames.TargetChooser) is not null)
                 PickInChooser(hits[ground].GameObject.GetComponent<ID>()?.IDnum ?? 0, "the ground");
         }
         else
@@ -107,7 +107,7 @@ public sealed partial class PlayRunner
 
     private void PickInChooser(int idNum, string what)
     {
-        List<TargetChooseButton> entries = Scene.Find("TargetChooseContent")?.Transform.Children
+        List<TargetChooseButton> entries = Scene.Find(PlayerNames.TargetChooseContent)?.Transform.Children
             .Select(c => c.GetComponent<TargetChooseButton>()).OfType<TargetChooseButton>().ToList() ?? [];
         TargetChooseButton entry = entries.FirstOrDefault(e => e.BtnToObj_IDnum == idNum)
             ?? throw new PlayStepException($"the chooser does not offer {what}");
@@ -214,7 +214,7 @@ public sealed partial class PlayRunner
     private bool InView(Vector3 world, out Vector2 screen)
     {
         screen = default;
-        if (Scene.Find("MainCamera")?.GetComponent<Camera>() is not { } camera)
+        if (Scene.Find(SceneNames.MainCamera)?.GetComponent<Camera>() is not { } camera)
             return false;
         Vector2 size = Host.Input.ScreenSize;
         Vector3 s = camera.WorldToScreenPoint(world, size);
@@ -240,14 +240,14 @@ public sealed partial class PlayRunner
     }
 
     private GameObject Player() =>
-        Scene.Find(MapMeeting.PlayerObjectName) ?? throw new PlayStepException("there is no player");
+        Scene.Find(PlayerNames.PlayerObject) ?? throw new PlayStepException("there is no player");
 
     /// <summary>What holds time: the dialogue block running, else the panels on screen.</summary>
     private string WhatStopped()
     {
         if (Session.ControlPanel.flowchart is { } flow && flow.ExecutingBlockName is { } block)
             return $"the dialogue '{block}' is on screen";
-        if (Scene.Find("Flowchart")?.GetComponent<Flowchart>()?.ExecutingBlockName is { } running)
+        if (Scene.Find(SceneNames.Flowchart)?.GetComponent<Flowchart>()?.ExecutingBlockName is { } running)
             return $"the dialogue '{running}' is on screen";
         List<string> panels = State().Panels.Where(p => p is not ("ControlPanel" or "BackPackPanel" or "TongBanPanel")).ToList();
         return panels.Count > 0 ? $"{string.Join(", ", panels)} on screen" : "time was stopped";

@@ -11,9 +11,6 @@ namespace Jianghu.Game;
 /// </summary>
 public sealed partial class PlayRunner : IDisposable
 {
-    /// <summary>The chooser a tap on several objects opens (the player controller names it so).</summary>
-    public const string ChooserName = "TargetChoosePanel(Clone)";
-
     /// <summary>Game seconds the start-up (the loading pause and cover) may take before the run gives up.</summary>
     public const float StartUpSeconds = 15f;
 
@@ -118,7 +115,7 @@ public sealed partial class PlayRunner : IDisposable
                 Host.RunSeconds(step.Seconds);
                 break;
             case PlayStepKind.Save:
-                if (Scene.Find("Root")?.GetComponent<IDSaveManager>() is null)
+                if (Scene.Find(SceneNames.Root)?.GetComponent<IDSaveManager>() is null)
                     throw new PlayStepException("there is no world to save yet");
                 MapMeeting.SaveWorld(Scene);
                 break;
@@ -228,7 +225,7 @@ public sealed partial class PlayRunner : IDisposable
                          Scene.FindObjectsOfType<ID>().FirstOrDefault(id => id.IsActiveAndEnabled && id.Title == name)?.GameObject;
         if (go is null)
             throw new PlayStepException($"there is no '{name}' in the game");
-        if (go.Name == MapMeeting.PlayerObjectName)
+        if (go.Name == PlayerNames.PlayerObject)
             throw new PlayStepException("the player cannot walk to or tap himself");
         if (go.GetComponent<ID>() is null || go.GetComponent<Collider>() is null)
             throw new PlayStepException($"'{name}' is nothing a tap can pick (it has no identity or no collider)");

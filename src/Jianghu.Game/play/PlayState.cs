@@ -46,7 +46,7 @@ public sealed record PlayState
         GameSession session = GameSession.Of(scene);
         ControlPanel.Shared hud = session.ControlPanel;
         BackPackPanel.Shared standing = session.BackPackPanel;
-        GameObject? player = scene.Find(MapMeeting.PlayerObjectName);
+        GameObject? player = scene.Find(PlayerNames.PlayerObject);
         ID? playerId = player?.GetComponent<ID>();
         CtrlPlayer? ctrl = player?.GetComponent<CtrlPlayer>();
         return new PlayState
@@ -87,7 +87,7 @@ public sealed record PlayState
                 continue;
             open.Add(name);
         }
-        if (scene.Find(PlayRunner.ChooserName) is not null)
+        if (scene.Find(PlayerNames.TargetChooser) is not null)
             open.Add("TargetChoosePanel");
         if (hud.mapOnOff)
             open.Add("Map");
@@ -98,7 +98,7 @@ public sealed record PlayState
 
     private static List<(string, int)> BackpackItems(Scene scene)
     {
-        BackPackPanel? backpack = scene.Find("Root")?.GetComponent<BackPackPanel>();
+        BackPackPanel? backpack = scene.Find(SceneNames.Root)?.GetComponent<BackPackPanel>();
         if (backpack is null)
             return [];
         return backpack.Slots

@@ -19,7 +19,7 @@ public sealed partial class CtrlPlayer
     /// highest.
     /// </summary>
     public static string BodyTemplateName(string sectKey, int rank) =>
-        sectKey + "WalkDiZi" + Math.Clamp(rank, LowestBodyRank, HighestBodyRank);
+        WorldTemplates.WalkDiZi(sectKey, Math.Clamp(rank, LowestBodyRank, HighestBodyRank));
 
     /// <summary>Rebuilds the body model "moxing" from the player's sect and rank.</summary>
     public void CheckHuanYiFu()
@@ -29,11 +29,11 @@ public sealed partial class CtrlPlayer
         if (!Scene.Templates.TryGet(BodyTemplateName(standing.ZongMen, standing.ZongMenDengJi), out Template? body))
             return;
 
-        if (Transform.Find("moxing") is { } old)
+        if (Transform.Find(PlayerNames.Body) is { } old)
             Discard(old.GameObject);
 
         GameObject made = Scene.Instantiate(body, Transform.Position, Transform.Rotation, Transform);
-        Transform? moxing = made.Transform.Find("moxing");
+        Transform? moxing = made.Transform.Find(PlayerNames.Body);
         if (moxing is not null)
             moxing.SetParent(Transform, true);
         Discard(made);

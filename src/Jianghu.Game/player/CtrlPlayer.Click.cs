@@ -8,9 +8,9 @@ public sealed partial class CtrlPlayer
     /// <summary>The tags of objects the player walks after when picked in the chooser.</summary>
     public static readonly IReadOnlySet<string> FollowableTags = new HashSet<string>(StringComparer.Ordinal)
     {
-        "City", "Field", "CityDiZi", "CityLeader", "WorldWalkBiaoChe", "WorldWalkVillager", "WorldWalkRobber",
-        "WorldWalkPolice", "WorldWalkDiZi", "WorldWalkLeader", "MissionNPC", "StoreNPC", "BattleEnemy",
-        "CityWalkCitzen", "CollectItem",
+        WorldTags.City, WorldTags.Field, PlaceTags.CityDiZi, PlaceTags.CityLeader, WorldTags.WorldWalkBiaoChe, WorldTags.WorldWalkVillager, WorldTags.WorldWalkRobber,
+        WorldTags.WorldWalkPolice, WorldTags.WorldWalkDiZi, WorldTags.WorldWalkLeader, PlaceTags.MissionNPC, PlaceTags.StoreNPC, BattleTags.BattleEnemy,
+        PlaceTags.CityWalkCitzen, PlaceTags.CollectItem,
     };
 
     /// <summary>Anchored height of the chooser's first entry, and the step down to each next one.</summary>
@@ -23,10 +23,10 @@ public sealed partial class CtrlPlayer
         Shared shared = State;
         if (Scene.Input.GetMouseButtonDown(0) || TouchBegan())
         {
-            if (Tag == "StayingPlayer")
-                RunBlockAndStopTime("防守中");
-            else if (Tag == "RestingPlayer")
-                RunBlockAndStopTime("休息中");
+            if (Tag == PlayerTags.StayingPlayer)
+                RunBlockAndStopTime(BlockNames.Defending);
+            else if (Tag == PlayerTags.RestingPlayer)
+                RunBlockAndStopTime(BlockNames.Resting);
         }
 
         if (IsNewTap(out Vector2 pointer))
@@ -38,7 +38,7 @@ public sealed partial class CtrlPlayer
             shared.hitAll = hits;
             if (hits.Length < 2 || OnBattleGround)
             {
-                if (hits.Length >= 1 && hits[0].GameObject.Tag == "Terrain")
+                if (hits.Length >= 1 && hits[0].GameObject.Tag == WorldTags.Terrain)
                     shared.destination = hits[0].Point;
             }
             else
@@ -102,12 +102,12 @@ public sealed partial class CtrlPlayer
     /// <summary>Opens the chooser with one entry per hit, labelled with the hit object's title, and stops time.</summary>
     private void OpenChooser(RaycastHit[] hits)
     {
-        Template panelTemplate = ResManager.LoadPrefab(Scene, "TargetChoosePanel");
+        Template panelTemplate = ResManager.LoadPrefab(Scene, PlayerTemplates.TargetChoosePanel);
         Scene.Instantiate(panelTemplate, Panel?.Transform);
-        GameObject? content = Find("TargetChooseContent");
+        GameObject? content = Find(PlayerNames.TargetChooseContent);
         if (content is not null)
         {
-            Template entryTemplate = ResManager.LoadPrefab(Scene, "TargetChooseButton");
+            Template entryTemplate = ResManager.LoadPrefab(Scene, PlayerTemplates.TargetChooseButton);
             for (int i = 0; i < hits.Length; i++)
             {
                 GameObject entry = Scene.Instantiate(entryTemplate, content.Transform);
@@ -136,7 +136,7 @@ public sealed partial class CtrlPlayer
             GameObject picked = hit.GameObject;
             if (picked.GetComponent<ID>() is not { } id || id.IDnum != shared.returnObjIDnum)
                 continue;
-            if (picked.Tag == "Terrain")
+            if (picked.Tag == WorldTags.Terrain)
             {
                 shared.destination = hit.Point;
                 SendToDestination();

@@ -8,14 +8,14 @@ public sealed partial class CtrlPlayer
     /// <summary>Parties and sect people that count as met as soon as the player touches them.</summary>
     public static readonly IReadOnlySet<string> MeetingTags = new HashSet<string>(StringComparer.Ordinal)
     {
-        "WorldWalkRobber", "WorldWalkBiaoChe", "WorldWalkVillager", "WorldWalkPolice", "WorldWalkDiZi",
-        "WorldWalkLeader", "CityDiZi", "CityLeader",
+        WorldTags.WorldWalkRobber, WorldTags.WorldWalkBiaoChe, WorldTags.WorldWalkVillager, WorldTags.WorldWalkPolice, WorldTags.WorldWalkDiZi,
+        WorldTags.WorldWalkLeader, PlaceTags.CityDiZi, PlaceTags.CityLeader,
     };
 
     /// <summary>Places and people that count as met only when the player walked into them on purpose (the followed object).</summary>
     public static readonly IReadOnlySet<string> FollowedMeetingTags = new HashSet<string>(StringComparer.Ordinal)
     {
-        "StoreNPC", "MissionNPC", "CollectItem", "City", "Field",
+        PlaceTags.StoreNPC, PlaceTags.MissionNPC, PlaceTags.CollectItem, WorldTags.City, WorldTags.Field,
     };
 
     /// <summary>
@@ -27,7 +27,7 @@ public sealed partial class CtrlPlayer
         GameObject go = other.GameObject;
         Shared shared = State;
         string tag = go.Tag;
-        if (tag is "City" or "Field")
+        if (tag is WorldTags.City or WorldTags.Field)
             shared.ColliderPlaceID = go.GetComponent<ID>();
         if (MeetingTags.Contains(tag))
             shared.ColliderID = go.GetComponent<ID>();

@@ -30,7 +30,7 @@ public sealed partial class CtrlPlayer
     {
         foreach (RaycastHit hit in CastFromCamera(pointer))
         {
-            if (hit.GameObject.Tag == "Terrain")
+            if (hit.GameObject.Tag == WorldTags.Terrain)
                 continue;
             if (hit.GameObject.GetComponent<ID>()?.Title is { Length: > 0 } title)
                 return title;
@@ -46,7 +46,7 @@ public sealed partial class CtrlPlayer
                 _hoverLabel!.SetActive(false);
             return;
         }
-        if (Panel is null || !Scene.Templates.TryGet("HoverTitle", out Template? template))
+        if (Panel is null || !Scene.Templates.TryGet(PlayerTemplates.HoverTitle, out Template? template))
             return;
         if (!EngineObject.Alive(_hoverLabel))
             _hoverLabel = Scene.Instantiate(template, Panel.Transform);

@@ -13,7 +13,7 @@ public sealed partial class CtrlPlayer
     {
         for (int i = 0; i < HorseItems.Count; i++)
             if (HorseItems[i] == item)
-                return "Horse" + (i + 1);
+                return PlayerTemplates.Horse(i + 1);
         return null;
     }
 
@@ -30,22 +30,22 @@ public sealed partial class CtrlPlayer
             HorseObj = null;
             HorseAnimator = null;
             for (int i = 1; i <= HorseItems.Count; i++)
-                if (Transform.Find("Horse" + i + "(Clone)") is { } horse)
+                if (Transform.Find(PlayerTemplates.Horse(i) + SceneNames.CloneSuffix) is { } horse)
                     Destroy(horse.GameObject);
             return;
         }
 
-        if (Tag != "WorldPlayer" || OnBattleGround || BeCatch || EngineObject.Alive(HorseObj))
+        if (Tag != PlayerTags.WorldPlayer || OnBattleGround || BeCatch || EngineObject.Alive(HorseObj))
             return;
 
         // Looked up before anything is made, so a horse made now is bound only on the next pass.
         var found = new Transform?[HorseItems.Count];
         for (int i = 0; i < found.Length; i++)
-            found[i] = Transform.Find("Horse" + (i + 1) + "(Clone)");
+            found[i] = Transform.Find(PlayerTemplates.Horse(i + 1) + SceneNames.CloneSuffix);
 
         for (int i = 0; i < found.Length; i++)
         {
-            string template = "Horse" + (i + 1);
+            string template = PlayerTemplates.Horse(i + 1);
             if (found[i] is null && kind == template)
                 Scene.Instantiate(ResManager.LoadPrefab(Scene, template), Transform.Position, Transform.Rotation, Transform);
         }
@@ -55,8 +55,8 @@ public sealed partial class CtrlPlayer
             // A horse that died under the rider reads as no horse, as if never bound.
             if (horse is null || EngineObject.Alive(HorseAnimator))
                 continue;
-            HorseAnimator = horse.Find("moxing")?.GetComponent<Animator>();
-            horse.GameObject.Tag = "FriendHorse";
+            HorseAnimator = horse.Find(PlayerNames.Body)?.GetComponent<Animator>();
+            horse.GameObject.Tag = BattleTags.FriendHorse;
             HorseObj = horse.GameObject;
         }
     }

@@ -9,11 +9,11 @@ public sealed partial class CtrlPlayer : ITriggerHandler
 {
     protected override void Start()
     {
-        TeamSizeShow = Transform.Find("TeamSizeShow");
+        TeamSizeShow = Transform.Find(PlayerNames.TeamSizeLabel);
         TeamSizeShow_TextMesh = TeamSizeShow?.GetComponent<TextMesh>();
-        mainCamera = Find("MainCamera");
-        Panel = (Find("Root/Canvas/Panel") ?? Find("Panel"))?.GetComponent<RectTransform>();
-        flowchart = Find("Flowchart")?.GetComponent<Flowchart>();
+        mainCamera = Find(SceneNames.MainCamera);
+        Panel = (Find(SceneNames.PanelLayerPath) ?? Find(SceneNames.PanelLayer))?.GetComponent<RectTransform>();
+        flowchart = Find(SceneNames.Flowchart)?.GetComponent<Flowchart>();
         PlayerNav = GetComponent<NavAgent>();
         PlayerRigidbody = GetComponent<Rigidbody>();
         FirePoint = Transform.Find("FirePoint");
@@ -23,7 +23,7 @@ public sealed partial class CtrlPlayer : ITriggerHandler
         PlayerID = GetComponent<ID>();
 
         State.destination = Transform.Position;
-        ClickMarkObj = Find("ClickMark");
+        ClickMarkObj = Find(PlayerNames.ClickMark);
 
         CheckHuanYiFu();
         CheckHuanWuQi();
@@ -43,7 +43,7 @@ public sealed partial class CtrlPlayer : ITriggerHandler
             }
             else
             {
-                bool dead = PlayerID is not null && PlayerID.Tag == "BattleDead";
+                bool dead = PlayerID is not null && PlayerID.Tag == PlayerTags.BattleDead;
                 if (!dead && !BeCatch)
                 {
                     ClickController();
@@ -82,5 +82,5 @@ public sealed partial class CtrlPlayer : ITriggerHandler
     private bool OnBattleGround => Session.ControlPanel.IfPlayerInBattleGround;
 
     /// <summary>The scene's dialogue flow, found late when the scene got it after the player was made.</summary>
-    private Flowchart? Flow => flowchart ??= Find("Flowchart")?.GetComponent<Flowchart>();
+    private Flowchart? Flow => flowchart ??= Find(SceneNames.Flowchart)?.GetComponent<Flowchart>();
 }

@@ -23,6 +23,6 @@ public sealed class TargetChooseButton : GameBehaviour
     {
         Session.ControlPanel.StopTime = false;
         Session.CtrlPlayer.returnObjIDnum = BtnToObj_IDnum;
-        Destroy(Find("TargetChoosePanel(Clone)"));
+        Destroy(Find(PlayerNames.TargetChooser));
     }
 }

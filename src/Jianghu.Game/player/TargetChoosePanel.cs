@@ -29,7 +29,7 @@ public sealed class TargetChoosePanel : GameBehaviour, IEscapable
         CtrlPlayer.Shared shared = Session.CtrlPlayer;
         shared.hitAll = null;
         shared.followTarget = null;
-        if (Find("WorldPlayer(Clone)") is { } player)
+        if (Find(PlayerNames.PlayerObject) is { } player)
             shared.destination = player.Transform.Position;
         Session.ControlPanel.StopTime = false;
     }

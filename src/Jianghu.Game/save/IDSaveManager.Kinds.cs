@@ -5,53 +5,51 @@ namespace Jianghu.Game;
 // The roaming kinds, one family: each has its saver, collector, loader and applier over the shared steps.
 public sealed partial class IDSaveManager
 {
-    /// <summary>Robber bands come back from any of the three robber templates, not necessarily their own.</summary>
-    public const int RobberTemplates = 3;
-
     public static readonly WalkerSaveKind Villagers = new()
     {
-        Tag = "WorldWalkVillager",
-        RestoreTag = "WorldWalkVillager",
+        Tag = WorldTags.WorldWalkVillager,
+        RestoreTag = WorldTags.WorldWalkVillager,
         FileSuffix = "_WorldWalkVillager.json",
         SavesZongMen = true,
-        Template = static (_, _, _) => "WorldWalkVillager",
+        Template = static (_, _, _) => WorldTemplates.WorldWalkVillager,
         Behaviour = static go => go.GetComponent<WorldWalkVillager>() ?? go.AddComponent<WorldWalkVillager>(),
     };
 
     public static readonly WalkerSaveKind BiaoChes = new()
     {
-        Tag = "WorldWalkBiaoChe",
-        RestoreTag = "WorldWalkBiaoChe",
+        Tag = WorldTags.WorldWalkBiaoChe,
+        RestoreTag = WorldTags.WorldWalkBiaoChe,
         FileSuffix = "_WorldWalkBiaoChe.json",
         SavesZongMen = true,
-        Template = static (_, _, _) => "WorldWalkBiaoChe",
+        Template = static (_, _, _) => WorldTemplates.WorldWalkBiaoChe,
         Behaviour = static go => go.GetComponent<WorldWalkBiaoChe>() ?? go.AddComponent<WorldWalkBiaoChe>(),
     };
 
     public static readonly WalkerSaveKind Robbers = new()
     {
-        Tag = "WorldWalkRobber",
-        RestoreTag = "WorldWalkRobber",
+        Tag = WorldTags.WorldWalkRobber,
+        RestoreTag = WorldTags.WorldWalkRobber,
         FileSuffix = "_WorldWalkRobber.json",
-        Template = static (_, _, random) => "WorldWalkRobber" + random.Int(1, RobberTemplates),
+        // A band comes back from any of the robber looks, not necessarily its own.
+        Template = static (_, _, random) => WorldTemplates.RobberPrefix + random.Int(1, WorldTemplates.RobberLooks),
         Behaviour = static go => go.GetComponent<WorldWalkRobber>() ?? go.AddComponent<WorldWalkRobber>(),
     };
 
     public static readonly WalkerSaveKind Polices = new()
     {
-        Tag = "WorldWalkPolice",
-        RestoreTag = "WorldWalkPolice",
+        Tag = WorldTags.WorldWalkPolice,
+        RestoreTag = WorldTags.WorldWalkPolice,
         FileSuffix = "_WorldWalkPolice.json",
         SavesZongMen = true,
         Friendliness = SavedFriendliness.PlayerOnly,
-        Template = static (_, _, _) => "WorldWalkPolice",
+        Template = static (_, _, _) => WorldTemplates.WorldWalkPolice,
         Behaviour = static go => go.GetComponent<WorldWalkPolice>() ?? go.AddComponent<WorldWalkPolice>(),
     };
 
     public static readonly WalkerSaveKind DiZis = new()
     {
-        Tag = "WorldWalkDiZi",
-        RestoreTag = "WorldWalkDiZi",
+        Tag = WorldTags.WorldWalkDiZi,
+        RestoreTag = WorldTags.WorldWalkDiZi,
         FileSuffix = "_WorldWalkDiZi.json",
         SavesZongMen = true,
         Friendliness = SavedFriendliness.All,
@@ -62,25 +60,25 @@ public sealed partial class IDSaveManager
 
     public static readonly WalkerSaveKind Leaders = new()
     {
-        Tag = "WorldWalkLeader",
-        RestoreTag = "WorldWalkLeader",
+        Tag = WorldTags.WorldWalkLeader,
+        RestoreTag = WorldTags.WorldWalkLeader,
         FileSuffix = "_WorldWalkLeader.json",
         SavesZongMen = true,
         Friendliness = SavedFriendliness.All,
         SavesTemplateName = true,
         Template = static (save, i, _) => save.whichWalkPrefab[i],
-        ChildTemplate = "Horse3",
+        ChildTemplate = WorldTemplates.LeaderHorse,
         Behaviour = static go => go.GetComponent<WorldWalkLeader>() ?? go.AddComponent<WorldWalkLeader>(),
     };
 
     /// <summary>The mission's figure: saved on its own, never with the world, and made again as a villager.</summary>
     public static readonly WalkerSaveKind MissionNpcs = new()
     {
-        Tag = "MissionNPC",
+        Tag = PlaceTags.MissionNPC,
         FileSuffix = "_WorldMissionNPC.json",
         SavesZongMen = true,
         SavesDestination = false,
-        Template = static (_, _, _) => "WorldWalkVillager",
+        Template = static (_, _, _) => WorldTemplates.WorldWalkVillager,
         Behaviour = static go => go.GetComponent<WorldWalkVillager>() ?? go.AddComponent<WorldWalkVillager>(),
     };
 

@@ -12,7 +12,7 @@ public sealed partial class IDSaveManager
 
     public CampsSave CreateSaveCamps()
     {
-        Camps = InTreeOrder("Camp");
+        Camps = InTreeOrder(WorldTags.Camp);
         var save = new CampsSave();
         foreach (GameObject camp in Camps)
         {
@@ -25,7 +25,7 @@ public sealed partial class IDSaveManager
 
     public void SetCamps(CampsSave save)
     {
-        Camps = InTreeOrder("Camp");
+        Camps = InTreeOrder(WorldTags.Camp);
         int entries = StanceLists.Entries(save);
         int n = Math.Min(entries, Camps.Length);
         for (int i = 0; i < n; i++)
@@ -39,7 +39,7 @@ public sealed partial class IDSaveManager
 
     public CitysSave CreateSaveCitys()
     {
-        Citys = InTreeOrder("City").Where(go => go.GetComponent<ID>() is not null).ToArray();
+        Citys = InTreeOrder(WorldTags.City).Where(go => go.GetComponent<ID>() is not null).ToArray();
         var save = new CitysSave();
         foreach (GameObject city in Citys)
         {
@@ -58,7 +58,7 @@ public sealed partial class IDSaveManager
 
     public void SetCitys(CitysSave save)
     {
-        Citys = InTreeOrder("City").Where(go => go.GetComponent<ID>() is not null).ToArray();
+        Citys = InTreeOrder(WorldTags.City).Where(go => go.GetComponent<ID>() is not null).ToArray();
         int entries = new[]
         {
             save.CityMaster.Count, save.CityLevel.Count, save.ZongMen.Count, save.Title.Count,

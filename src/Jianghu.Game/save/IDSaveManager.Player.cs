@@ -5,9 +5,6 @@ namespace Jianghu.Game;
 // The player: one entry whatever the player's state, restored onto the player object the start sequence made.
 public sealed partial class IDSaveManager
 {
-    /// <summary>The tags the player object carries, free first; all are saved, only the first is counted.</summary>
-    public static readonly string[] PlayerTags = ["WorldPlayer", "StayingPlayer", "RestingPlayer", "BeCatchingPlayer"];
-
     public const string PlayerFileSuffix = "_WorldPlayer.json";
 
     public SaveResult SaveWorldPlayer() => Commit([(PathOf(PlayerFileSuffix), SaveJson.WriteBytes(CreateSavePlayer()))]);
@@ -15,13 +12,14 @@ public sealed partial class IDSaveManager
     public NpcsSave CreateSavePlayer()
     {
         var found = new List<GameObject>();
-        foreach (string tag in PlayerTags)
+        // The player is saved in any state it is in; only the free player is counted.
+        foreach (string tag in PlayerTags.OnMap)
             found.AddRange(Scene.FindGameObjectsWithTag(tag).Where(go => go.GetComponent<ID>() is not null));
         WorldPlayer = found.ToArray();
 
         var save = new NpcsSave
         {
-            ThisNPCInWorldCount = found.Count(go => go.CompareTag("WorldPlayer")),
+            ThisNPCInWorldCount = found.Count(go => go.CompareTag(PlayerTags.WorldPlayer)),
             TheBiggestIDnum = IdentityCounter,
         };
         ID? place = Session.CtrlPlayer.ColliderPlaceID;
@@ -55,7 +53,7 @@ public sealed partial class IDSaveManager
     public void SetPlayer(NpcsSave save)
     {
         RaiseIdentityCounter(save, Math.Min(1, save.IDnum.Count));
-        GameObject? player = Find("WorldPlayer(Clone)");
+        GameObject? player = Find(PlayerNames.PlayerObject);
         if (player is null)
             return;
         CapsuleCollider? body = player.GetComponent<CapsuleCollider>();
@@ -92,10 +90,10 @@ public sealed partial class IDSaveManager
                 GiveTroops(id, save.sonList[0]);
         }
 
-        player.Tag = "WorldPlayer";
+        player.Tag = PlayerTags.WorldPlayer;
         Session.ControlPanel.GetMoneyBtn?.GameObject.SetActive(true);
-        player.Transform.Find("moxing")?.GameObject.SetActive(true);
-        if (player.Transform.Find("TeamSizeShow") is { } label)
+        player.Transform.Find(PlayerNames.Body)?.GameObject.SetActive(true);
+        if (player.Transform.Find(PlayerNames.TeamSizeLabel) is { } label)
         {
             if (label.GetComponent<TextMesh>() is { } text)
                 text.Enabled = true;

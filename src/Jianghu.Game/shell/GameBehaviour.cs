@@ -12,7 +12,7 @@ public abstract class GameBehaviour : Component
     protected GameObject? Find(string name) => Scene.Find(name);
 
     /// <summary>The backpack panel on "Root", which carries the message feed; null before it is opened.</summary>
-    protected BackPackPanel? Feed => Scene.Find("Root")?.GetComponent<BackPackPanel>();
+    protected BackPackPanel? Feed => Scene.Find(SceneNames.Root)?.GetComponent<BackPackPanel>();
 
     /// <summary>Sends a short message to the player through the feed, if it is up.</summary>
     protected void ShowMessage(string message) => Feed?.ShowText(message);

@@ -34,18 +34,15 @@ public static class JianghuGame
         return scene;
     }
 
-    /// <summary>The start scene: the world map with the start screen over it.</summary>
-    public const string StartScene = "Scenes/Start";
-
     /// <summary>Fills an empty scene with the start scene (or another scene made like it) and starts the entry.</summary>
     public static void Boot(Scene scene, IAdvertising? advertising = null, FlowSet? flows = null, string? sceneName = null)
     {
         scene.GameState = new GameSession(scene, advertising);
-        scene.LoadSceneFile(scene.Templates.Get(sceneName ?? StartScene));
-        GameObject flowObject = scene.Find("Flowchart") ?? scene.CreateObject("Flowchart");
+        scene.LoadSceneFile(scene.Templates.Get(sceneName ?? SceneNames.StartScene));
+        GameObject flowObject = scene.Find(SceneNames.Flowchart) ?? scene.CreateObject(SceneNames.Flowchart);
         Flowchart flowchart = flowObject.GetComponent<Flowchart>() ?? flowObject.AddComponent<Flowchart>();
         flowchart.Load(flows ?? SharedFlows.Value);
-        scene.CreateObject("GameMain").AddComponent<GameMain>();
+        scene.CreateObject(SceneNames.GameMain).AddComponent<GameMain>();
     }
 
     // Flows, like templates, never change once loaded, so all games in a process share them.
@@ -97,7 +94,7 @@ public static class JianghuGame
     /// </summary>
     public static MyGamePanel WaitForCatalogCopies(HeadlessHost host, float maxSeconds = 5f)
     {
-        MyGamePanel start = host.Scene.Find("Root")?.GetComponent<MyGamePanel>()
+        MyGamePanel start = host.Scene.Find(SceneNames.Root)?.GetComponent<MyGamePanel>()
                             ?? throw new InvalidOperationException("the start screen is not open");
         host.RunUntil(() => start.CopiesRunning == 0, maxSeconds);
         return start;

@@ -42,8 +42,8 @@ public sealed class MyGamePanel : BasePanel
     {
         startButton = Child<Button>("CtrlPanel/CreateButton");
         Session.MyGamePanel.ShowText = Child<Text>("CtrlPanel/CreateButton/ShowText");
-        mainCamera = Find("MainCamera");
-        Root = Find("Root");
+        mainCamera = Find(SceneNames.MainCamera);
+        Root = Find(SceneNames.Root);
         startButton?.OnClick.AddListener(OnstartgameClick);
         StartCoroutine(CopyFileForAndroid("ItemsKinds.json"));
         StartCoroutine(CopyFileForAndroid("WorldMissions.json"));
@@ -96,7 +96,7 @@ public sealed class MyGamePanel : BasePanel
         if (!Session.AdvertisingHook.PassGate("MyGamePanel", ref shared.CanEnterGame, shared.ShowText))
             return;
 
-        Template playerTemplate = ResManager.LoadPrefab(Scene, "WorldPlayer");
+        Template playerTemplate = ResManager.LoadPrefab(Scene, WorldTemplates.WorldPlayer);
         playerObj = Scene.Instantiate(playerTemplate, new Vector3(fx, fy, fz), Quaternion.Identity);
         playerObj.AddComponent<CtrlPlayer>();
 
@@ -106,7 +106,7 @@ public sealed class MyGamePanel : BasePanel
             mainCamera.Transform.Rotate(45f, 0f, 0f);
         }
 
-        GameObject root = Root ?? Find("Root")!;
+        GameObject root = Root ?? Find(SceneNames.Root)!;
         root.AddComponent<MissionSaveManager>();
         root.AddComponent<IDSaveManager>();
         root.AddComponent<BuildInWorld>();

@@ -31,10 +31,10 @@ public sealed class PanelManager
     public void Init()
     {
         Scene scene = _session.Scene;
-        root = scene.Find("Root")?.Transform ?? throw new InvalidOperationException("the scene has no \"Root\" object");
-        canvas = root.Find("Canvas") ?? throw new InvalidOperationException("\"Root\" has no \"Canvas\" child");
-        layers[Layer.Panel] = canvas.Find("Panel") ?? throw new InvalidOperationException("the canvas has no \"Panel\" layer");
-        layers[Layer.Tip] = canvas.Find("Tip") ?? throw new InvalidOperationException("the canvas has no \"Tip\" layer");
+        root = scene.Find(SceneNames.Root)?.Transform ?? throw new InvalidOperationException("the scene has no \"Root\" object");
+        canvas = root.Find(SceneNames.Canvas) ?? throw new InvalidOperationException("\"Root\" has no \"Canvas\" child");
+        layers[Layer.Panel] = canvas.Find(SceneNames.PanelLayer) ?? throw new InvalidOperationException("the canvas has no \"Panel\" layer");
+        layers[Layer.Tip] = canvas.Find(SceneNames.TipLayer) ?? throw new InvalidOperationException("the canvas has no \"Tip\" layer");
         if (root.GetComponent<EscapeKey>() is null)
             root.GameObject.AddComponent<EscapeKey>();
     }

@@ -43,9 +43,9 @@ public sealed partial class BuildInWorld
     {
         ControlPanel.Shared panel = Session.ControlPanel;
         var (x, y) = SectPairs[Scene.Random.Int(1, panel.WanJiaZiLibool ? 15 : 10) - 1];
-        List<GameObject> leaders = Scene.FindGameObjectsWithTag("WorldWalkLeader");
-        List<GameObject> disciples = Scene.FindGameObjectsWithTag("WorldWalkDiZi");
-        ID? player = Find("WorldPlayer(Clone)")?.GetComponent<ID>();
+        List<GameObject> leaders = Scene.FindGameObjectsWithTag(WorldTags.WorldWalkLeader);
+        List<GameObject> disciples = Scene.FindGameObjectsWithTag(WorldTags.WorldWalkDiZi);
+        ID? player = Find(PlayerNames.PlayerObject)?.GetComponent<ID>();
         SectInfo sectX = Sects.Get(x)!, sectY = Sects.Get(y)!;
 
         foreach (GameObject camp in Living(panel.camps))
@@ -92,7 +92,7 @@ public sealed partial class BuildInWorld
         List<GameObject> cities = Living(Session.ControlPanel.citys);
         IReadOnlyList<SectInfo> great = Sects.Great;
         var travelling = new bool[great.Count];
-        foreach (GameObject party in Scene.FindGameObjectsWithTag("WorldWalkLeader"))
+        foreach (GameObject party in Scene.FindGameObjectsWithTag(WorldTags.WorldWalkLeader))
             if (party.GetComponent<ID>() is { } id)
                 for (int s = 0; s < great.Count; s++)
                     if (id.ZongMen == great[s].Key && id.Title == great[s].LeaderTitle)
@@ -179,7 +179,7 @@ public sealed partial class BuildInWorld
     {
         List<GameObject> cities = Living(Session.ControlPanel.citys);
         var onTheRoad = new HashSet<string>(StringComparer.Ordinal);
-        foreach (GameObject party in Scene.FindGameObjectsWithTag("WorldWalkLeader"))
+        foreach (GameObject party in Scene.FindGameObjectsWithTag(WorldTags.WorldWalkLeader))
             if (party.GetComponent<ID>()?.Title is { } t)
                 onTheRoad.Add(t);
 

@@ -17,7 +17,7 @@ public sealed partial class BuildInWorld
             return;
 
         int idNum = NextIdentityNumber();
-        GameObject? party = Spawn(sect.Key + "WalkDiZi" + Scene.Random.Int(1, 8), "WorldWalkDiZi", source.Transform.Position);
+        GameObject? party = Spawn(WorldTemplates.WalkDiZi(sect.Key, Scene.Random.Int(1, 8)), WorldTags.WorldWalkDiZi, source.Transform.Position);
         if (party is null)
             return;
         WorldWalkDiZi walker = party.AddComponent<WorldWalkDiZi>();
@@ -77,7 +77,7 @@ public sealed partial class BuildInWorld
             if (id.TeamSize >= id.MaxTeamSize)
                 continue;
             int addition = Scene.Random.Int(1, 3);
-            id.AddTroops(id.ZongMen + "DiZiBattle" + tier, addition);
+            id.AddTroops(Sects.DiZiBattle(id.ZongMen ?? "", tier), addition);
             id.TeamSize += addition;
         }
     }
@@ -91,7 +91,7 @@ public sealed partial class BuildInWorld
     {
         ControlPanel.Shared panel = Session.ControlPanel;
         SectInfo sect = Sects.RandomSect(Scene.Random, panel.WanJiaZiLibool);
-        panel.citys = ControlPanel.GatherBySiblingOrder(Scene, "City");
+        panel.citys = ControlPanel.GatherBySiblingOrder(Scene, WorldTags.City);
         var own = new List<GameObject>();
         foreach (GameObject city in panel.citys)
             if (city.GetComponent<ID>() is { } id && id.ZongMen == sect.Key)

@@ -4,14 +4,30 @@ namespace Jianghu.Game;
 
 public sealed partial class BuildInWorld
 {
-    /// <summary>How one kind of traveller is made: its places, template, troop groups and what it takes from its source.</summary>
-    private sealed record TravellerKind(string Tag, bool BetweenFields, string GroupPrefix, int GroupCount, bool TakesSect,
-        bool ClearsFormation);
+    /// <summary>
+    /// How one kind of traveller is made: its tag, its template (with <paramref name="Looks"/> looks, the template
+    /// name followed by 1 to Looks; 0 for a single one), its places, troop groups (prefix + 1 to
+    /// <paramref name="GroupCount"/>) and what it takes from its source.
+    /// </summary>
+    public sealed record TravellerKind(string Tag, string Template, int Looks, bool BetweenFields, string GroupPrefix,
+        int GroupCount, bool TakesSect, bool ClearsFormation)
+    {
+        /// <summary>Every template a draw can make.</summary>
+        public IEnumerable<string> Templates =>
+            Looks == 0 ? [Template] : Enumerable.Range(1, Looks).Select(look => Template + look);
+    }
 
-    private static readonly TravellerKind Villagers = new("WorldWalkVillager", false, "WorldWalkVillagerBattle", 2, true, true);
-    private static readonly TravellerKind Carts = new("WorldWalkBiaoChe", false, "WorldWalkVillagerBattle", 2, true, true);
-    private static readonly TravellerKind Constables = new("WorldWalkPolice", false, "WorldWalkPoliceBattle", 2, true, false);
-    private static readonly TravellerKind Robbers = new("WorldWalkRobber", true, "WorldWalkRobberBattle", 3, false, false);
+    private static readonly TravellerKind Villagers = new(WorldTags.WorldWalkVillager, WorldTemplates.WorldWalkVillager, 0,
+        false, WorldTemplates.VillagerTroops, 2, true, true);
+    private static readonly TravellerKind Carts = new(WorldTags.WorldWalkBiaoChe, WorldTemplates.WorldWalkBiaoChe, 0,
+        false, WorldTemplates.VillagerTroops, 2, true, true);
+    private static readonly TravellerKind Constables = new(WorldTags.WorldWalkPolice, WorldTemplates.WorldWalkPolice, 0,
+        false, WorldTemplates.PoliceTroops, 2, true, false);
+    private static readonly TravellerKind Robbers = new(WorldTags.WorldWalkRobber, WorldTemplates.RobberPrefix,
+        WorldTemplates.RobberLooks, true, WorldTemplates.RobberTroops, 3, false, false);
+
+    /// <summary>The kinds the spawner sends between places.</summary>
+    public static readonly IReadOnlyList<TravellerKind> Travellers = [Villagers, Carts, Constables, Robbers];
 
     /// <summary>Sends an escort cart from one city to another. Waits, without counting down, until the city list is set.</summary>
     public void BuildWalkBiaoChe()
@@ -19,36 +35,36 @@ public sealed partial class BuildInWorld
         if (Session.ControlPanel.citys is null)
             return;
         if (TurnComes(ref buildWalkBiaoCheCD, TravellerTurn))
-            SendTraveller<WorldWalkBiaoChe>(Carts, () => "WorldWalkBiaoChe");
+            SendTraveller<WorldWalkBiaoChe>(Carts);
     }
 
     /// <summary>Sends villagers from one city to another.</summary>
     public void BuildWalkVillager()
     {
         if (TurnComes(ref buildWalkVillagerCD, TravellerTurn))
-            SendTraveller<WorldWalkVillager>(Villagers, () => "WorldWalkVillager");
+            SendTraveller<WorldWalkVillager>(Villagers);
     }
 
     /// <summary>Sends constables from one city to another.</summary>
     public void BuildWalkPolice()
     {
         if (TurnComes(ref buildWalkPoliceCD, TravellerTurn))
-            SendTraveller<WorldWalkPolice>(Constables, () => "WorldWalkPolice");
+            SendTraveller<WorldWalkPolice>(Constables);
     }
 
     /// <summary>Sends a robber band, of one of three looks, from one wild field to another.</summary>
     public void BuildWalkRobber()
     {
         if (TurnComes(ref buildWalkRobberCD, TravellerTurn))
-            SendTraveller<WorldWalkRobber>(Robbers, () => "WorldWalkRobber" + Scene.Random.Int(1, 3));
+            SendTraveller<WorldWalkRobber>(Robbers);
     }
 
     /// <summary>
     /// One traveller's turn: an identity number is used up whatever happens; a source and a destination are drawn,
     /// and only when they differ is the party made at the source with fresh troops and sent off.
     /// </summary>
-    /// <param name="templatePath">Called only once the party is to be made (the robbers draw their look then).</param>
-    private void SendTraveller<TWalker>(TravellerKind kind, Func<string> templatePath) where TWalker : WorldWalker, new()
+    /// <remarks>A kind of several looks draws its look only once the party is to be made.</remarks>
+    private void SendTraveller<TWalker>(TravellerKind kind) where TWalker : WorldWalker, new()
     {
         int idNum = NextIdentityNumber();
         ControlPanel.Shared panel = Session.ControlPanel;
@@ -60,7 +76,8 @@ public sealed partial class BuildInWorld
         if (source == destination)
             return;
 
-        GameObject? party = Spawn(templatePath(), kind.Tag, source.Transform.Position);
+        string template = kind.Looks == 0 ? kind.Template : kind.Template + Scene.Random.Int(1, kind.Looks);
+        GameObject? party = Spawn(template, kind.Tag, source.Transform.Position);
         if (party is null)
             return;
         TWalker walker = party.AddComponent<TWalker>();

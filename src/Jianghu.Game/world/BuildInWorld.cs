@@ -119,12 +119,12 @@ public sealed partial class BuildInWorld : GameBehaviour
     /// <summary>A sect leader on his horse: the leader template, and "Horse3" at his feet as his child.</summary>
     private (GameObject Leader, WorldWalkLeader Walker)? SpawnLeader(string sectKey, Vector3 position)
     {
-        if (Spawn(sectKey + "WalkLeader", "WorldWalkLeader", position) is not { } leader)
+        if (Spawn(WorldTemplates.WalkLeader(sectKey), WorldTags.WorldWalkLeader, position) is not { } leader)
             return null;
-        if (Scene.Templates.TryGet("Horse3", out Template? horse))
+        if (Scene.Templates.TryGet(WorldTemplates.LeaderHorse, out Template? horse))
             Scene.Instantiate(horse, leader.Transform.Position, leader.Transform.Rotation, leader.Transform);
-        else if (_missingTemplates.Add("Horse3"))
-            Scene.Log.Warn("BuildInWorld: no template 'Horse3'; leaders ride out on foot");
+        else if (_missingTemplates.Add(WorldTemplates.LeaderHorse))
+            Scene.Log.Warn($"BuildInWorld: no template '{WorldTemplates.LeaderHorse}'; leaders ride out on foot");
         return (leader, leader.AddComponent<WorldWalkLeader>());
     }
 

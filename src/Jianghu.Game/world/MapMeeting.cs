@@ -9,9 +9,6 @@ namespace Jianghu.Game;
 /// </summary>
 public static class MapMeeting
 {
-    /// <summary>The object of the player on the world map.</summary>
-    public const string PlayerObjectName = "WorldPlayer(Clone)";
-
     /// <summary>Time is stopped, or the player is inside a place or on the battle ground: the map stands still.</summary>
     public static bool WorldPaused(GameSession session)
     {
@@ -23,7 +20,7 @@ public static class MapMeeting
     public static bool PlayerUnprotected(GameSession session) => session.CtrlPlayer.ProtectTime < 0f;
 
     /// <summary>The player's controller, or null when there is no player on the map.</summary>
-    public static CtrlPlayer? Player(Scene scene) => scene.Find(PlayerObjectName)?.GetComponent<CtrlPlayer>();
+    public static CtrlPlayer? Player(Scene scene) => scene.Find(PlayerNames.PlayerObject)?.GetComponent<CtrlPlayer>();
 
     /// <summary>The object the player is walking to is <paramref name="go"/>.</summary>
     public static bool IsChosen(GameSession session, GameObject go) => session.CtrlPlayer.followTarget == go;
@@ -33,8 +30,8 @@ public static class MapMeeting
     /// feed; a game not yet started (no save manager) saves nothing, and says so.
     /// </summary>
     public static SaveResult SaveWorld(Scene scene) =>
-        scene.Find("Root")?.GetComponent<IDSaveManager>()?.SaveWorld()
-        ?? SaveResult.Failure("Root", "no world save manager: the game has not started", "游戏尚未开始");
+        scene.Find(SceneNames.Root)?.GetComponent<IDSaveManager>()?.SaveWorld()
+        ?? SaveResult.Failure(SceneNames.Root, "no world save manager: the game has not started", "游戏尚未开始");
 
     /// <summary>
     /// Makes <paramref name="met"/> the one the player deals with: the player's battle opponent and the shared

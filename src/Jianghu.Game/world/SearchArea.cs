@@ -24,12 +24,12 @@ public sealed class SearchArea : GameBehaviour, IUpdate, ITriggerHandler
     /// <summary>The tags whose leaving takes them off the list.</summary>
     public static readonly IReadOnlySet<string> WatchedTags = new HashSet<string>(StringComparer.Ordinal)
     {
-        "WorldPlayer", "WorldWalkBiaoChe", "WorldWalkVillager", "WorldWalkPolice", "WorldWalkRobber", "WorldWalkDiZi", "WorldWalkLeader",
+        PlayerTags.WorldPlayer, WorldTags.WorldWalkBiaoChe, WorldTags.WorldWalkVillager, WorldTags.WorldWalkPolice, WorldTags.WorldWalkRobber, WorldTags.WorldWalkDiZi, WorldTags.WorldWalkLeader,
     };
 
     private static readonly IReadOnlySet<string> RobbersPrey = new HashSet<string>(StringComparer.Ordinal)
     {
-        "WorldWalkBiaoChe", "WorldWalkVillager", "WorldWalkPolice", "WorldWalkDiZi",
+        WorldTags.WorldWalkBiaoChe, WorldTags.WorldWalkVillager, WorldTags.WorldWalkPolice, WorldTags.WorldWalkDiZi,
     };
 
     /// <summary>
@@ -45,7 +45,7 @@ public sealed class SearchArea : GameBehaviour, IUpdate, ITriggerHandler
 
     /// <summary>Whether a party of this tag notes anything at all (the kinds <see cref="Notes"/> answers for).</summary>
     public static bool Watches(string partyTag) =>
-        partyTag is "WorldWalkRobber" or "WorldWalkDiZi" or "WorldWalkLeader" or "WorldWalkPolice";
+        partyTag is WorldTags.WorldWalkRobber or WorldTags.WorldWalkDiZi or WorldTags.WorldWalkLeader or WorldTags.WorldWalkPolice;
 
     public void OnTriggerStay(Collider other)
     {
@@ -69,22 +69,22 @@ public sealed class SearchArea : GameBehaviour, IUpdate, ITriggerHandler
         string tag = other.Tag;
         switch (party.Tag)
         {
-            case "WorldWalkRobber":
-                return RobbersPrey.Contains(tag) || (tag == "WorldPlayer" && PlayerIsFree());
-            case "WorldWalkDiZi":
-            case "WorldWalkLeader":
-                if (tag == "WorldWalkRobber")
+            case WorldTags.WorldWalkRobber:
+                return RobbersPrey.Contains(tag) || (tag == PlayerTags.WorldPlayer && PlayerIsFree());
+            case WorldTags.WorldWalkDiZi:
+            case WorldTags.WorldWalkLeader:
+                if (tag == WorldTags.WorldWalkRobber)
                     return true;
-                if (tag == "WorldPlayer")
+                if (tag == PlayerTags.WorldPlayer)
                     return HostileToPlayer(party) && PlayerIsFree();
-                if (tag is "WorldWalkDiZi" or "WorldWalkLeader" && party.GetComponent<ID>() is { } self)
+                if (tag is WorldTags.WorldWalkDiZi or WorldTags.WorldWalkLeader && party.GetComponent<ID>() is { } self)
                 {
                     string? sect = other.GetComponent<ID>()?.ZongMen;
                     return Sects.Get(sect) is not null && Sects.IsHostile(Sects.FriendlinessToward(self, sect));
                 }
                 return false;
-            case "WorldWalkPolice":
-                return tag == "WorldWalkRobber" || (tag == "WorldPlayer" && HostileToPlayer(party) && PlayerIsFree());
+            case WorldTags.WorldWalkPolice:
+                return tag == WorldTags.WorldWalkRobber || (tag == PlayerTags.WorldPlayer && HostileToPlayer(party) && PlayerIsFree());
             default:
                 return false;
         }

@@ -70,7 +70,7 @@ public sealed record WalkerKind
     public string? StartAnimation { get; init; } = "RunWithWeapon";
 
     /// <summary>The tag of the places the party travels between.</summary>
-    public string DestinationTag { get; init; } = "City";
+    public string DestinationTag { get; init; } = WorldTags.City;
 
     /// <summary>The tags of what the party chases when its search volume notices it; none skips the search step.</summary>
     public IReadOnlySet<string> Chases { get; init; } = new HashSet<string>();
@@ -109,7 +109,7 @@ public sealed record WalkerKind
 
     public static readonly WalkerKind Villager = new()
     {
-        Tag = "WorldWalkVillager",
+        Tag = WorldTags.WorldWalkVillager,
         LabelName = "百姓",
         Label = WalkerLabel.Traveller,
         Foes = WalkerFoes.Robbers,
@@ -120,7 +120,7 @@ public sealed record WalkerKind
 
     public static readonly WalkerKind BiaoChe = new()
     {
-        Tag = "WorldWalkBiaoChe",
+        Tag = WorldTags.WorldWalkBiaoChe,
         LabelName = "镖车",
         Label = WalkerLabel.Traveller,
         StartAnimation = null,
@@ -132,10 +132,10 @@ public sealed record WalkerKind
 
     public static readonly WalkerKind Police = new()
     {
-        Tag = "WorldWalkPolice",
+        Tag = WorldTags.WorldWalkPolice,
         LabelName = "捕快",
         Label = WalkerLabel.Traveller,
-        Chases = Tags("WorldPlayer", "WorldWalkRobber"),
+        Chases = Tags(PlayerTags.WorldPlayer, WorldTags.WorldWalkRobber),
         Foes = WalkerFoes.Robbers,
         Arrival = WalkerArrival.Leaves,
         Meeting = WalkerMeeting.ByStance,
@@ -144,11 +144,11 @@ public sealed record WalkerKind
 
     public static readonly WalkerKind Robber = new()
     {
-        Tag = "WorldWalkRobber",
+        Tag = WorldTags.WorldWalkRobber,
         LabelName = "盗匪",
         Label = WalkerLabel.Outlaw,
-        DestinationTag = "Field",
-        Chases = Tags("WorldPlayer", "WorldWalkVillager", "WorldWalkPolice", "WorldWalkBiaoChe", "WorldWalkDiZi", "WorldWalkLeader"),
+        DestinationTag = WorldTags.Field,
+        Chases = Tags(PlayerTags.WorldPlayer, WorldTags.WorldWalkVillager, WorldTags.WorldWalkPolice, WorldTags.WorldWalkBiaoChe, WorldTags.WorldWalkDiZi, WorldTags.WorldWalkLeader),
         Foes = WalkerFoes.Travellers,
         Arrival = WalkerArrival.Leaves,
         Meeting = WalkerMeeting.Ambush,
@@ -158,22 +158,22 @@ public sealed record WalkerKind
 
     public static readonly WalkerKind DiZi = new()
     {
-        Tag = "WorldWalkDiZi",
+        Tag = WorldTags.WorldWalkDiZi,
         Label = WalkerLabel.Sect,
-        Chases = Tags("WorldPlayer", "WorldWalkRobber", "WorldWalkDiZi", "WorldWalkLeader"),
+        Chases = Tags(PlayerTags.WorldPlayer, WorldTags.WorldWalkRobber, WorldTags.WorldWalkDiZi, WorldTags.WorldWalkLeader),
         Foes = WalkerFoes.SectWar,
         Arrival = WalkerArrival.SettlesInOwnSect,
         Meeting = WalkerMeeting.ByStance,
-        TalkBlock = "大派弟子",
+        TalkBlock = BlockNames.SectDiZi,
         AttacksDefendedCity = true,
         TellsWars = true,
     };
 
     public static readonly WalkerKind Leader = DiZi with
     {
-        Tag = "WorldWalkLeader",
+        Tag = WorldTags.WorldWalkLeader,
         StartAnimation = "RideHorse",
-        TalkBlock = "大派首领",
+        TalkBlock = BlockNames.SectLeader,
         HeadsBesideTroops = 1,
         PacesByRoad = true,
     };

@@ -11,7 +11,7 @@ public sealed partial class WorldCity : ITriggerHandler
 
     public void OnTriggerEnter(Collider other)
     {
-        if (other.GameObject.Tag == "WorldPlayer")
+        if (other.GameObject.Tag == PlayerTags.WorldPlayer)
             MeetPlayerSave(other);
     }
 
@@ -20,9 +20,9 @@ public sealed partial class WorldCity : ITriggerHandler
         if (cityID is null || MapMeeting.WorldPaused(Session))
             return;
         GameObject go = other.GameObject;
-        if (go.Tag == "WorldPlayer")
+        if (go.Tag == PlayerTags.WorldPlayer)
             MeetPlayer(other);
-        else if (go.Tag == "WorldWalkLeader" && IsBesiegedBy(go))
+        else if (go.Tag == WorldTags.WorldWalkLeader && IsBesiegedBy(go))
             LostTeamMember(other);
     }
 
@@ -31,9 +31,9 @@ public sealed partial class WorldCity : ITriggerHandler
         GameObject go = other.GameObject;
         if (WorldWalker.FightingTags.Contains(go.Tag))
             NpcAndNpcMeetEnemy.Remove(go);
-        if (go.Tag == "WorldPlayer")
+        if (go.Tag == PlayerTags.WorldPlayer)
             MapMeeting.PlayerWentAway(Session, GameObject);
-        if (go.Tag == "WorldWalkLeader")
+        if (go.Tag == WorldTags.WorldWalkLeader)
             EndHandOverMeeting(go);
     }
 
@@ -61,7 +61,7 @@ public sealed partial class WorldCity : ITriggerHandler
         SelectTalk(other);
         MapMeeting.Engage(Session, cityID);
         if (ThisCityInBattle)
-            MapMeeting.RunOnce(flowchar, "正在战斗中");
+            MapMeeting.RunOnce(flowchar, BlockNames.InBattle);
     }
 
     /// <summary>Runs the city's own dialogue with time stopped.</summary>
@@ -157,6 +157,6 @@ public sealed partial class WorldCity : ITriggerHandler
         Sects.CopyFriendliness(attacker, cityID);
         cityID.TeamShiLi = attacker.TeamShiLi;
         ChangedHands?.Invoke(this, from, cityID.ZongMen);
-        Find("Root")?.GetComponent<ControlPanel>()?.CheckZiLiYiTong();
+        Find(SceneNames.Root)?.GetComponent<ControlPanel>()?.CheckZiLiYiTong();
     }
 }

@@ -63,8 +63,8 @@ public sealed partial class WorldCity : GameBehaviour
 
     protected override void Start()
     {
-        flowchar = Find("Flowchart")?.GetComponent<Flowchart>();
-        BattleMark = Transform.Find("BattleMark");
+        flowchar = Find(SceneNames.Flowchart)?.GetComponent<Flowchart>();
+        BattleMark = Transform.Find(PartyNames.BattleMark);
         BattleMarkMeshRenderer = BattleMark?.GetComponent<Renderer>();
         cityname = Transform.Find("cityname")?.GetComponent<TextMesh>();
         cityname_map = Transform.Find("cityname_map")?.GetComponent<TextMesh>();

@@ -35,7 +35,7 @@ public sealed class WorldField : GameBehaviour, ITriggerHandler
 
     protected override void Start()
     {
-        flowchar = Find("Flowchart")?.GetComponent<Flowchart>();
+        flowchar = Find(SceneNames.Flowchart)?.GetComponent<Flowchart>();
         fieldID = GetComponent<ID>();
     }
 
@@ -55,13 +55,13 @@ public sealed class WorldField : GameBehaviour, ITriggerHandler
 
     public void OnTriggerExit(Collider other)
     {
-        if (other.GameObject.Tag == "WorldPlayer")
+        if (other.GameObject.Tag == PlayerTags.WorldPlayer)
             MapMeeting.PlayerWentAway(Session, GameObject);
     }
 
     /// <summary>The player, unprotected, walked up to this field on purpose.</summary>
     private bool IsPlayerComingHere(Collider other) =>
-        other.GameObject.Tag == "WorldPlayer" && MapMeeting.PlayerUnprotected(Session) && MapMeeting.IsChosen(Session, GameObject);
+        other.GameObject.Tag == PlayerTags.WorldPlayer && MapMeeting.PlayerUnprotected(Session) && MapMeeting.IsChosen(Session, GameObject);
 
     /// <summary>Opens the field's dialogue with time stopped, and rolls the animals a hunt would meet.</summary>
     public void SelectTalk(Collider other)

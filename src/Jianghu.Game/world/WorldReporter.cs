@@ -14,8 +14,8 @@ public sealed class WorldReporter
     /// <summary>The six party kinds: the name in the report and the tag.</summary>
     public static readonly IReadOnlyList<(string Kind, string Tag)> Kinds = new[]
     {
-        ("villagers", "WorldWalkVillager"), ("carts", "WorldWalkBiaoChe"), ("constables", "WorldWalkPolice"),
-        ("robbers", "WorldWalkRobber"), ("disciples", "WorldWalkDiZi"), ("leaders", "WorldWalkLeader"),
+        ("villagers", WorldTags.WorldWalkVillager), ("carts", WorldTags.WorldWalkBiaoChe), ("constables", WorldTags.WorldWalkPolice),
+        ("robbers", WorldTags.WorldWalkRobber), ("disciples", WorldTags.WorldWalkDiZi), ("leaders", WorldTags.WorldWalkLeader),
     };
 
     private readonly Scene _scene;
@@ -39,7 +39,7 @@ public sealed class WorldReporter
     private List<GameObject> Cities()
     {
         GameObject[]? listed = (_scene.GameState as GameSession)?.ControlPanel.citys;
-        IEnumerable<GameObject> cities = listed ?? ControlPanel.GatherBySiblingOrder(_scene, "City");
+        IEnumerable<GameObject> cities = listed ?? ControlPanel.GatherBySiblingOrder(_scene, WorldTags.City);
         return cities.Where(EngineObject.Alive).ToList();
     }
 
@@ -144,7 +144,7 @@ public sealed class WorldReporter
     private List<WorldReport.War> Wars()
     {
         GameObject[]? listed = (_scene.GameState as GameSession)?.ControlPanel.camps;
-        List<GameObject> camps = listed?.Where(EngineObject.Alive).ToList() ?? _scene.FindGameObjectsWithTag("Camp");
+        List<GameObject> camps = listed?.Where(EngineObject.Alive).ToList() ?? _scene.FindGameObjectsWithTag(WorldTags.Camp);
         ID? CampOf(string key) => camps.Select(c => c.GetComponent<ID>()).FirstOrDefault(id => id?.ZongMen == key);
 
         var wars = new List<WorldReport.War>();
@@ -161,7 +161,7 @@ public sealed class WorldReporter
 
     private List<WorldReport.LeaderPlace> Leaders(List<GameObject> cities)
     {
-        List<GameObject> riding = _scene.FindGameObjectsWithTag("WorldWalkLeader");
+        List<GameObject> riding = _scene.FindGameObjectsWithTag(WorldTags.WorldWalkLeader);
         var places = new List<WorldReport.LeaderPlace>();
         foreach (SectInfo sect in Sects.Great)
         {
@@ -194,7 +194,7 @@ public sealed class WorldReporter
         int held = report.Cities.Sum(c => c.Cities.Count);
         if (_cityCount >= 0 && held != _cityCount)
             breaks.Add($"{held} cities are held, the map has {_cityCount}");
-        List<GameObject> camps = _scene.FindGameObjectsWithTag("Camp");
+        List<GameObject> camps = _scene.FindGameObjectsWithTag(WorldTags.Camp);
         foreach (SectInfo sect in Sects.Great)
         {
             int places = report.Leaders.Count(l => l.Sect == sect.Key && l.State != "nowhere");

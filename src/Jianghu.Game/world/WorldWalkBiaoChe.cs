@@ -22,14 +22,14 @@ public sealed partial class WorldWalkBiaoChe : WorldWalker
     /// <summary>This is the player's own cart.</summary>
     public bool IsPlayersCart => npcID?.Name == PlayerCartName;
 
-    protected override void FindMounts() => HorseAnimator = Transform.Find("moxing_horse")?.GetComponent<Animator>();
+    protected override void FindMounts() => HorseAnimator = Transform.Find(PartyNames.CartHorseBody)?.GetComponent<Animator>();
 
     protected override string LabelName => IsPlayersCart ? PlayerCartName : Kind.LabelName;
 
     protected override string? TalkBlockName => npcID?.Title switch
     {
-        "镖车" => "镖车",
-        PlayerCartName => PlayerCartName,
+        BlockNames.Cart => BlockNames.Cart,
+        PlayerCartName => BlockNames.PlayerCart,
         _ => null,
     };
 
@@ -58,7 +58,7 @@ public sealed partial class WorldWalkBiaoChe : WorldWalker
         ReleasePlayer();
         // Gone from the map before the carts are saved, so that a later game does not find it arriving again.
         Remove();
-        Find("Root")?.GetComponent<IDSaveManager>()?.SaveWorldBiaoChes();
+        Find(SceneNames.Root)?.GetComponent<IDSaveManager>()?.SaveWorldBiaoChes();
     }
 
     /// <summary>
@@ -67,13 +67,13 @@ public sealed partial class WorldWalkBiaoChe : WorldWalker
     /// </summary>
     private void ReleasePlayer()
     {
-        if (Transform.Find(RiderName) is not { } rider)
+        if (Transform.Find(PartyNames.Rider) is not { } rider)
             return;
         GameObject player = rider.GameObject;
         if (player.GetComponent<NavAgent>() is { } agent)
             agent.Enabled = true;
         rider.SetParent(null, true);
-        player.Tag = "WorldPlayer";
+        player.Tag = PlayerTags.WorldPlayer;
 
         ControlPanel.Shared panel = Session.ControlPanel;
         if (panel.ControlPanelTextBgImage is not null)
@@ -82,8 +82,8 @@ public sealed partial class WorldWalkBiaoChe : WorldWalker
             panel.ControlPanelText.Value = "";
         panel.GetMoneyBtn?.GameObject.SetActive(true);
 
-        rider.Find("moxing")?.GameObject.SetActive(true);
-        if (rider.Find("TeamSizeShow")?.GetComponent<TextMesh>() is { } label)
+        rider.Find(PlayerNames.Body)?.GameObject.SetActive(true);
+        if (rider.Find(PlayerNames.TeamSizeLabel)?.GetComponent<TextMesh>() is { } label)
             label.Enabled = false;
         if (player.GetComponent<CapsuleCollider>() is { } capsule)
             capsule.Enabled = true;

@@ -98,7 +98,7 @@ public sealed partial class WorldWalkLeader
         destinationObjID = destinationObj!.GetComponent<ID>();
         foreach (string key in TurnBackOrder)
         {
-            if (!EngineObject.Alive(destinationObj) || !destinationObj!.CompareTag("City"))
+            if (!EngineObject.Alive(destinationObj) || !destinationObj!.CompareTag(WorldTags.City))
                 return;
             if (destinationObj.GetComponent<ID>()?.ZongMen != key || Sects.IsHostile(Sects.FriendlinessToward(self, key)) ||
                 self.ZongMen == key)
@@ -149,7 +149,7 @@ public sealed partial class WorldWalkLeader
         ID? self = LeaderID;
         if (self is null)
             return;
-        foreach (GameObject other in Scene.FindGameObjectsWithTag("WorldWalkLeader"))
+        foreach (GameObject other in Scene.FindGameObjectsWithTag(WorldTags.WorldWalkLeader))
         {
             if (other == GameObject || other.GetComponent<ID>() is not { } otherId || otherId.ZongMen != self.ZongMen)
                 continue;

@@ -8,13 +8,10 @@ namespace Jianghu.Game;
 /// </summary>
 public sealed partial class WorldWalkLeader : WorldWalker
 {
-    /// <summary>The leader's horse: the child made from the template "Horse3".</summary>
-    public const string HorseName = "Horse3(Clone)";
-
     public override WalkerKind Kind => WalkerKind.Leader;
 
     protected override void FindMounts() =>
-        HorseAnimator = Transform.Find(HorseName)?.Find("moxing")?.GetComponent<Animator>();
+        HorseAnimator = Transform.Find(PartyNames.LeaderHorse)?.Find(PartyNames.Body)?.GetComponent<Animator>();
 
     /// <summary>The leader sets out from the city named as where he comes from: where he turns back to.</summary>
     protected override void OnSetOut() => FindStartPositionObj();

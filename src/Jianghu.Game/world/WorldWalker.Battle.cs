@@ -6,9 +6,6 @@ namespace Jianghu.Game;
 // keeps its own enemy list and countdown, so a fight can be one-sided.
 public abstract partial class WorldWalker
 {
-    /// <summary>The child a cart carries while the player rides on it.</summary>
-    public const string RiderName = MapMeeting.PlayerObjectName;
-
     /// <summary>Whether this party, by its kind's rule, is at war with <paramref name="other"/> touching it.</summary>
     public bool Fights(GameObject other)
     {
@@ -16,27 +13,27 @@ public abstract partial class WorldWalker
         switch (Kind.Foes)
         {
             case WalkerFoes.Robbers:
-                return tag == "WorldWalkRobber";
+                return tag == WorldTags.WorldWalkRobber;
             case WalkerFoes.RobbersUnlessCarryingPlayer:
-                return tag == "WorldWalkRobber" && !CarriesPlayer(GameObject);
+                return tag == WorldTags.WorldWalkRobber && !CarriesPlayer(GameObject);
             case WalkerFoes.Travellers:
-                return tag is "WorldWalkVillager" or "WorldWalkPolice" or "WorldWalkDiZi" or "WorldWalkLeader"
-                    || (tag == "WorldWalkBiaoChe" && !CarriesPlayer(other));
+                return tag is WorldTags.WorldWalkVillager or WorldTags.WorldWalkPolice or WorldTags.WorldWalkDiZi or WorldTags.WorldWalkLeader
+                    || (tag == WorldTags.WorldWalkBiaoChe && !CarriesPlayer(other));
             default:
-                if (tag == "WorldWalkRobber")
+                if (tag == WorldTags.WorldWalkRobber)
                     return true;
                 string? sect = other.GetComponent<ID>()?.ZongMen;
                 // Between parties only the five great sects make war; a city of any sect, the player's included.
-                if (tag is "WorldWalkDiZi" or "WorldWalkLeader")
+                if (tag is WorldTags.WorldWalkDiZi or WorldTags.WorldWalkLeader)
                     return Sects.IsGreatSect(sect) && IsHostileTo(sect);
-                return tag == "City" && Sects.Get(sect) is not null && IsHostileTo(sect);
+                return tag == WorldTags.City && Sects.Get(sect) is not null && IsHostileTo(sect);
         }
     }
 
     private bool IsHostileTo(string? sect) => npcID is not null && Sects.IsHostile(Sects.FriendlinessToward(npcID, sect));
 
     /// <summary>The player rides on this cart.</summary>
-    public static bool CarriesPlayer(GameObject cart) => cart.Transform.Find(RiderName) is not null;
+    public static bool CarriesPlayer(GameObject cart) => cart.Transform.Find(PartyNames.Rider) is not null;
 
     /// <summary>The loss multiplier against the side of <paramref name="other"/>, from the two strengths.</summary>
     public float CheckTeamShiLi_QueDingSunShiLv(Collider other) =>

@@ -9,14 +9,14 @@ public abstract partial class WorldWalker : ITriggerHandler
     /// <summary>The tags whose leaving ends a fight with them.</summary>
     public static readonly IReadOnlySet<string> FightingTags = new HashSet<string>(StringComparer.Ordinal)
     {
-        "WorldWalkLeader", "WorldWalkDiZi", "WorldWalkBiaoChe", "WorldWalkVillager", "WorldWalkRobber", "WorldWalkPolice", "City",
+        WorldTags.WorldWalkLeader, WorldTags.WorldWalkDiZi, WorldTags.WorldWalkBiaoChe, WorldTags.WorldWalkVillager, WorldTags.WorldWalkRobber, WorldTags.WorldWalkPolice, WorldTags.City,
     };
 
     public void OnTriggerEnter(Collider other)
     {
         if (_removed)
             return;
-        if (other.GameObject.Tag == "WorldPlayer")
+        if (other.GameObject.Tag == PlayerTags.WorldPlayer)
             MeetPlayerSave(other);
         else
             OnEntered(other.GameObject);
@@ -31,7 +31,7 @@ public abstract partial class WorldWalker : ITriggerHandler
             return;
         GameObject go = other.GameObject;
         bool paused = MapMeeting.WorldPaused(Session);
-        if (go.Tag == "WorldPlayer")
+        if (go.Tag == PlayerTags.WorldPlayer)
         {
             if (!paused)
                 MeetPlayer(other);
@@ -44,7 +44,7 @@ public abstract partial class WorldWalker : ITriggerHandler
             Arrive(go);
             return;
         }
-        if (Kind.AttacksDefendedCity && go.Tag == "City")
+        if (Kind.AttacksDefendedCity && go.Tag == WorldTags.City)
             AttackDefendingPlayer(go);
         if (Fights(go))
             LostTeamMember(other);
@@ -55,7 +55,7 @@ public abstract partial class WorldWalker : ITriggerHandler
         GameObject go = other.GameObject;
         if (FightingTags.Contains(go.Tag))
             NpcAndNpcMeetEnemy.Remove(go);
-        if (go.Tag == "WorldPlayer" || BringsPlayer(go))
+        if (go.Tag == PlayerTags.WorldPlayer || BringsPlayer(go))
             MapMeeting.PlayerWentAway(Session, GameObject);
     }
 
@@ -69,7 +69,7 @@ public abstract partial class WorldWalker : ITriggerHandler
     /// <summary>The player walked up: the world is saved, unless the player is protected or the party fights.</summary>
     public void MeetPlayerSave(Collider other)
     {
-        if (other.GameObject.Tag != "WorldPlayer" || !MapMeeting.PlayerUnprotected(Session) || ThisNPCInBattle)
+        if (other.GameObject.Tag != PlayerTags.WorldPlayer || !MapMeeting.PlayerUnprotected(Session) || ThisNPCInBattle)
             return;
         MapMeeting.SaveWorld(Scene);
     }
@@ -118,7 +118,7 @@ public abstract partial class WorldWalker : ITriggerHandler
             MapMeeting.Engage(Session, npcID);
         }
         if (chosen && ThisNPCInBattle)
-            MapMeeting.RunOnce(flowchart, "正在战斗中");
+            MapMeeting.RunOnce(flowchart, BlockNames.InBattle);
     }
 
     /// <summary>Opens the party's dialogue: the road and what else the kind tells, then its block with time stopped.</summary>
@@ -168,7 +168,7 @@ public abstract partial class WorldWalker : ITriggerHandler
         if (!MapMeeting.MayMeet(Session, GameObject))
             return;
         MapMeeting.Engage(Session, npcID);
-        MapMeeting.Talk(Session, flowchart, "攻击防守中的玩家", GameObject);
+        MapMeeting.Talk(Session, flowchart, BlockNames.AttackDefendingPlayer, GameObject);
     }
 
     /// <summary>The party stands in its destination: travellers leave, sect parties only in a city of their own sect.</summary>

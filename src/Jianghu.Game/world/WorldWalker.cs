@@ -92,13 +92,13 @@ public abstract partial class WorldWalker : GameBehaviour
     protected override void Start()
     {
         npcID = GetComponent<ID>();
-        TeamSizeShow = Transform.Find("TeamSizeShow");
+        TeamSizeShow = Transform.Find(PartyNames.TeamSizeLabel);
         TeamSizeShow_TextMesh = TeamSizeShow?.GetComponent<TextMesh>();
-        BattleMark = Transform.Find("BattleMark");
+        BattleMark = Transform.Find(PartyNames.BattleMark);
         BattleMarkMeshRenderer = BattleMark?.GetComponent<Renderer>();
-        Animator = Transform.Find("moxing")?.GetComponent<Animator>();
-        searchArea = Transform.Find("SearchArea")?.GetComponent<SearchArea>();
-        flowchart = Find("Flowchart")?.GetComponent<Flowchart>();
+        Animator = Transform.Find(PartyNames.Body)?.GetComponent<Animator>();
+        searchArea = Transform.Find(PartyNames.SearchArea)?.GetComponent<SearchArea>();
+        flowchart = Find(SceneNames.Flowchart)?.GetComponent<Flowchart>();
         NPCNav = GetComponent<NavAgent>();
         FindMounts();
         if (Kind.KeepsRoadCopies)
@@ -147,7 +147,7 @@ public abstract partial class WorldWalker : GameBehaviour
     {
         string? goWhere = RoadGoWhere;
         ControlPanel.Shared panel = Session.ControlPanel;
-        GameObject[]? places = Kind.DestinationTag == "Field" ? panel.fields : panel.citys;
+        GameObject[]? places = Kind.DestinationTag == WorldTags.Field ? panel.fields : panel.citys;
         foreach (GameObject place in places ?? [])
         {
             if (!EngineObject.Alive(place) || place.GetComponent<ID>()?.Title != goWhere)

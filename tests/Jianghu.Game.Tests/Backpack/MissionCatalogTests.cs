@@ -82,7 +82,7 @@ public class MissionCatalogTests
     public void PlacesFiguresAndTroopsExist()
     {
         using var bed = new SaveBed();
-        var places = bed.Tagged("City").Concat(bed.Tagged("Field")).Select(p => p.GetComponent<ID>()!.Title).ToHashSet();
+        var places = bed.Tagged(WorldTags.City).Concat(bed.Tagged(WorldTags.Field)).Select(p => p.GetComponent<ID>()!.Title).ToHashSet();
         TemplateRegistry templates = bed.Scene.Templates;
         foreach (WorldMission s in Steps)
         {

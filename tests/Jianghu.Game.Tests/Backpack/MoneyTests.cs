@@ -38,7 +38,7 @@ public class MoneyTests
     {
         using var bed = new BackpackBed();
         bed.State.Coin = 50;
-        bed.Game.Player.Tag = "RestingPlayer";
+        bed.Game.Player.Tag = PlayerTags.RestingPlayer;
         DayAndNight sun = bed.Game.Scene.CreateObject("Sun").AddComponent<DayAndNight>();
         sun.RestingAutoCastMoney();
         Assert.Equal(30, bed.State.Coin);

@@ -52,7 +52,7 @@ public class PanelLayoutTests
         var scene = new Scene(new SceneServices { Templates = templates });
         var session = new GameSession(scene);
         scene.GameState = session;
-        GameObject root = scene.CreateObject("Root");
+        GameObject root = scene.CreateObject(SceneNames.Root);
         GameObject canvas = scene.CreateObject("Canvas");
         canvas.Transform.SetParent(root.Transform, false);
         foreach (string layer in new[] { "Panel", "Tip" })

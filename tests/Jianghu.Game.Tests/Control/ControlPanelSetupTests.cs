@@ -11,7 +11,7 @@ public class ControlPanelSetupTests
         using var bed = new HudBed();
         GameObject dial = bed.AddLuoPan();
         bed.Scene.CreateObject("MissionText").AddComponent<Text>();
-        bed.Scene.CreateObject("Flowchart").AddComponent<Flowchart>();
+        bed.Scene.CreateObject(SceneNames.Flowchart).AddComponent<Flowchart>();
         bed.PressStart();
 
         ControlPanel.Shared hud = bed.Hud;
@@ -26,7 +26,7 @@ public class ControlPanelSetupTests
         Assert.Same(screen.Find("LoadDoneMask/LoadDoneMaskLogo")!.GetComponent<Image>(), hud.LoadDoneMaskLogoImage);
         Assert.Equal("Map/WorldOverview", hud.mapRawImage!.Sprite);
         Assert.Same(bed.Scene.Find("MissionText")!.GetComponent<Text>(), hud.Mission_ShowText);
-        Assert.Same(bed.Scene.Find("Flowchart")!.GetComponent<Flowchart>(), hud.flowchart);
+        Assert.Same(bed.Scene.Find(SceneNames.Flowchart)!.GetComponent<Flowchart>(), hud.flowchart);
         Assert.Same(dial.GetComponent<Image>(), panel.LuoPan);
         Assert.Same(dial.Transform.Find("LuoPanMask")!.GetComponent<Image>(), panel.LuoPanMask);
         Assert.Same(bed.Game.Root.GetComponent<IDSaveManager>(), hud.IDSaveManager);
@@ -62,10 +62,10 @@ public class ControlPanelSetupTests
         List<GameObject> cities = bed.AddCities("ShengWuSi", "TaiChuJiao", "LinYuePai");
         cities[2].Transform.SetSiblingIndex(0);
         Transform campParent = bed.Scene.CreateObject("Camps").Transform;
-        GameObject campA = bed.AddPlace("CampA", "Camp", "ShengWuSi", campParent);
-        GameObject campB = bed.AddPlace("CampB", "Camp", "TaiChuJiao", campParent);
+        GameObject campA = bed.AddPlace("CampA", WorldTags.Camp, "ShengWuSi", campParent);
+        GameObject campB = bed.AddPlace("CampB", WorldTags.Camp, "TaiChuJiao", campParent);
         campB.Transform.SetAsFirstSibling();
-        GameObject field = bed.AddPlace("Field0", "Field");
+        GameObject field = bed.AddPlace("Field0", WorldTags.Field);
         bed.PressStart();
 
         Assert.Equal(new[] { cities[2], cities[0], cities[1] }, bed.Hud.citys);
@@ -80,9 +80,9 @@ public class ControlPanelSetupTests
         Transform north = bed.Scene.CreateObject("North").Transform;
         Transform south = bed.Scene.CreateObject("South").Transform;
         bed.Scene.CreateObject("Gate", north);
-        GameObject n1 = bed.AddPlace("N1", "City", parent: north);
-        GameObject s0 = bed.AddPlace("S0", "City", parent: south);
-        GameObject s1 = bed.AddPlace("S1", "City", parent: south);
+        GameObject n1 = bed.AddPlace("N1", WorldTags.City, parent: north);
+        GameObject s0 = bed.AddPlace("S0", WorldTags.City, parent: south);
+        GameObject s1 = bed.AddPlace("S1", WorldTags.City, parent: south);
         bed.PressStart();
 
         // Equal places keep the scene's order: S0 first, then N1 before S1.

@@ -17,7 +17,7 @@ internal sealed class HudBed : IDisposable
     /// </summary>
     public HudBed()
     {
-        foreach (string tag in new[] { "City", "Field", "Camp" })
+        foreach (string tag in new[] { WorldTags.City, WorldTags.Field, WorldTags.Camp })
             foreach (GameObject place in Scene.FindGameObjectsWithTag(tag))
                 Scene.DestroyImmediate(place);
         foreach (string name in new[] { "LuoPan", "Sun", "CameraMask" })
@@ -30,7 +30,7 @@ internal sealed class HudBed : IDisposable
     public GameSession Session => Game.Session;
     public ControlPanel.Shared Hud => Session.ControlPanel;
     public ControlPanel Panel => Game.Root.GetComponent<ControlPanel>() ?? throw new InvalidOperationException("control panel is not open");
-    public GameObject Player => Scene.Find("WorldPlayer(Clone)") ?? throw new InvalidOperationException("no player");
+    public GameObject Player => Scene.Find(PlayerNames.PlayerObject) ?? throw new InvalidOperationException("no player");
     public ID PlayerID => Player.GetComponent<ID>()!;
 
     /// <summary>The feed's queue of messages not yet shown.</summary>
@@ -51,7 +51,7 @@ internal sealed class HudBed : IDisposable
     public List<GameObject> AddCities(params string[] owners)
     {
         Transform parent = Scene.CreateObject("Citys").Transform;
-        return owners.Select((owner, i) => AddPlace("City" + i, "City", owner, parent)).ToList();
+        return owners.Select((owner, i) => AddPlace(WorldTags.City + i, WorldTags.City, owner, parent)).ToList();
     }
 
     /// <summary>The compass dial as the world map scene places it: on the canvas, top right, left of the map view.</summary>
@@ -95,7 +95,7 @@ internal sealed class HudBed : IDisposable
     /// <summary>A follow target, a pending pick and a contact, as a tap on a party leaves them.</summary>
     public GameObject GiveThePlayerATarget()
     {
-        GameObject party = AddPlace("Robbers", "WorldWalkRobber");
+        GameObject party = AddPlace("Robbers", WorldTags.WorldWalkRobber);
         Session.CtrlPlayer.followTarget = party;
         Session.CtrlPlayer.hitAll = [];
         Session.CtrlPlayer.ColliderID = party.GetComponent<ID>();

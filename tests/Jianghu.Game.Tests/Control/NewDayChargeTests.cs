@@ -13,7 +13,7 @@ public class NewDayChargeTests
         GameObject player = bed.Player;
         CapsuleCollider body = player.GetComponent<CapsuleCollider>() ?? player.AddComponent<CapsuleCollider>();
         player.Tag = tag;
-        if (tag == "WorldPlayer")
+        if (tag == PlayerTags.WorldPlayer)
             return body;
         body.Enabled = false;
         player.Transform.Find("moxing")!.GameObject.SetActive(false);
@@ -25,12 +25,12 @@ public class NewDayChargeTests
     }
 
     [Theory]
-    [InlineData("RestingPlayer", 20, 0, "RestingPlayer", true)]
-    [InlineData("RestingPlayer", 21, 1, "RestingPlayer", true)]
-    [InlineData("RestingPlayer", 19, 19, "WorldPlayer", false)]
-    [InlineData("RestingPlayer", 0, 0, "WorldPlayer", false)]
-    [InlineData("WorldPlayer", 20, 20, "WorldPlayer", false)]
-    [InlineData("StayingPlayer", 5, 5, "StayingPlayer", false)]
+    [InlineData(PlayerTags.RestingPlayer, 20, 0, PlayerTags.RestingPlayer, true)]
+    [InlineData(PlayerTags.RestingPlayer, 21, 1, PlayerTags.RestingPlayer, true)]
+    [InlineData(PlayerTags.RestingPlayer, 19, 19, PlayerTags.WorldPlayer, false)]
+    [InlineData(PlayerTags.RestingPlayer, 0, 0, PlayerTags.WorldPlayer, false)]
+    [InlineData(PlayerTags.WorldPlayer, 20, 20, PlayerTags.WorldPlayer, false)]
+    [InlineData(PlayerTags.StayingPlayer, 5, 5, PlayerTags.StayingPlayer, false)]
     public void MidnightChargesARestingPlayerOrWakesHimWhenHeCannotPay(
         string tag, int coin, int coinAfter, string tagAfter, bool paid)
     {
@@ -49,7 +49,7 @@ public class NewDayChargeTests
         Assert.Equal(coinAfter, bed.Session.BackPackPanel.Coin);
         Assert.Equal(tagAfter, bed.Player.Tag);
         Assert.Equal(paid, bed.Feed.Contains(Charged));
-        bool woken = tag == "RestingPlayer" && !paid;
+        bool woken = tag == PlayerTags.RestingPlayer && !paid;
         if (woken)
         {
             Assert.True(bed.Player.Transform.Find("moxing")!.GameObject.ActiveSelf);
@@ -59,7 +59,7 @@ public class NewDayChargeTests
             Assert.Equal("", bed.Hud.ControlPanelText!.Value);
             Assert.False(bed.Hud.ControlPanelTextBgImage!.Enabled);
         }
-        else if (tag != "WorldPlayer")
+        else if (tag != PlayerTags.WorldPlayer)
         {
             // Still resting or defending: the body stays hidden and the status line stays up.
             Assert.False(bed.Player.Transform.Find("moxing")!.GameObject.ActiveSelf);
@@ -74,12 +74,12 @@ public class NewDayChargeTests
         using var bed = new HudBed();
         bed.StartAndLoad();
         var (sun, _) = bed.AddSun();
-        Settle(bed, "RestingPlayer");
+        Settle(bed, PlayerTags.RestingPlayer);
         bed.Session.BackPackPanel.Coin = 19;
         bed.Hud.StopTime = true;
 
         sun.NewGameDayWillDo();
-        Assert.Equal("WorldPlayer", bed.Player.Tag);
+        Assert.Equal(PlayerTags.WorldPlayer, bed.Player.Tag);
         Assert.False(bed.Hud.StopTime);
         Assert.Equal(19, bed.Session.BackPackPanel.Coin);
     }

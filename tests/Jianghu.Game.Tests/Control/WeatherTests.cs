@@ -12,7 +12,7 @@ public class WeatherTests
         Scene scene = host.Scene;
         // The world map's own sun carries the cycle; this test watches that one.
         DayAndNight sun = scene.Find("Sun")!.GetComponent<DayAndNight>()!;
-        Transform camera = scene.Find("MainCamera")!.Transform;
+        Transform camera = scene.Find(SceneNames.MainCamera)!.Transform;
         var rains = new HashSet<GameObject>();
 
         // The start screen does not stop time, so the weather runs from the first frame: a roll then, and one a minute.

@@ -12,7 +12,7 @@ public class DialoguePanelTests
     {
         public Talk(string flowText)
         {
-            Flow = Game.Scene.CreateObject("Flowchart").AddComponent<Flowchart>();
+            Flow = Game.Scene.CreateObject(SceneNames.Flowchart).AddComponent<Flowchart>();
             Flow.Operations = new FlowOperations();
             Flow.Operations.Register("ClickCancl", s => s.ControlPanel.StopTime = false);
             Flow.Load(FlowLoader.LoadText(flowText, "panel.flow"));

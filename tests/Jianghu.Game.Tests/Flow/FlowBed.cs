@@ -14,7 +14,7 @@ internal sealed class FlowBed
         Scene.GameState = Session;
         Operations = new FlowOperations();
         register?.Invoke(Operations);
-        Flow = Scene.CreateObject("Flowchart").AddComponent<Flowchart>();
+        Flow = Scene.CreateObject(SceneNames.Flowchart).AddComponent<Flowchart>();
         Flow.Operations = Operations;
         Flow.View = View;
         Flow.Load(FlowLoader.LoadText(flowText, "test.flow"));

@@ -14,7 +14,7 @@ public class RunBlockAtStartTests
     public void TheBlockRunsAfterTheStartUpPauseAndTimeRunsWhenItEnds(string? option)
     {
         using var game = new GameFixture();
-        Flowchart flow = game.Scene.Find("Flowchart")!.GetComponent<Flowchart>()!;
+        Flowchart flow = game.Scene.Find(SceneNames.Flowchart)!.GetComponent<Flowchart>()!;
         if (option is not null)
             flow.Load(FlowLoader.LoadFolder(FlowBed.SamplesFolder));
         var view = new RecordingView();

@@ -14,7 +14,7 @@ public class PlayScriptFuzzTests
     private static readonly string[] Pieces =
     [
         "walk", "tap", "next", "choose", "key", "press", "wait", "save", "restart", "quit", "嵩阳城", "-12.5", "40", "1e39",
-        "NaN", "0", "9", "10", "-", "+", ".", "#", ":", "：", "名字:", "Root/Canvas/Panel", "Space", "None", "A,B", "\t", " ",
+        "NaN", "0", "9", "10", "-", "+", ".", "#", ":", "：", "名字:", SceneNames.PanelLayerPath, "Space", "None", "A,B", "\t", " ",
         "\r", "\0", "\u00a0", "\ufeff", "\ud800", "99999999999999999999", "1,5", "∞",
     ];
 

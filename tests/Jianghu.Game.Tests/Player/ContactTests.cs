@@ -8,16 +8,16 @@ public class ContactTests
     // Parties and sect people count as met on touch; shops, mission givers, items, cities and fields only when
     // the player walked into them on purpose; cities and fields are always the touched place.
     [Theory]
-    [InlineData("City", false, true, false)]
-    [InlineData("City", true, true, true)]
-    [InlineData("Field", false, true, false)]
-    [InlineData("WorldWalkRobber", false, false, true)]
-    [InlineData("WorldWalkLeader", false, false, true)]
-    [InlineData("CityLeader", false, false, true)]
-    [InlineData("StoreNPC", false, false, false)]
-    [InlineData("StoreNPC", true, false, true)]
-    [InlineData("CollectItem", true, false, true)]
-    [InlineData("Camp", true, false, false)]
+    [InlineData(WorldTags.City, false, true, false)]
+    [InlineData(WorldTags.City, true, true, true)]
+    [InlineData(WorldTags.Field, false, true, false)]
+    [InlineData(WorldTags.WorldWalkRobber, false, false, true)]
+    [InlineData(WorldTags.WorldWalkLeader, false, false, true)]
+    [InlineData(PlaceTags.CityLeader, false, false, true)]
+    [InlineData(PlaceTags.StoreNPC, false, false, false)]
+    [InlineData(PlaceTags.StoreNPC, true, false, true)]
+    [InlineData(PlaceTags.CollectItem, true, false, true)]
+    [InlineData(WorldTags.Camp, true, false, false)]
     public void WhatThePlayerTouchesIsRecordedByKind(string tag, bool followed, bool isPlace, bool isMet)
     {
         using var bed = new PlayerBed();

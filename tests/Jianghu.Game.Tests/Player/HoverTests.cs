@@ -16,7 +16,7 @@ public class HoverTests
         Assert.Equal("洛阳", bed.Ctrl.HoverTitle);
         GameObject label = bed.Scene.Find("HoverTitle(Clone)")!;
         Assert.Equal("洛阳", label.Transform.Find("Text")!.GetComponent<Text>()!.Value);
-        Assert.Equal(bed.Scene.Find("Root/Canvas/Panel")!.Transform, label.Transform.Parent);
+        Assert.Equal(bed.Scene.Find(SceneNames.PanelLayerPath)!.Transform, label.Transform.Parent);
         // The label never stands between the pointer and the world.
         Assert.False(bed.Scene.Ui.IsPointerOverControl(bed.Input.MousePosition));
 

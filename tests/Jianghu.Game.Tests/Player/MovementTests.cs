@@ -76,7 +76,7 @@ public class MovementTests
     public void TheCameraKeepsItsOffsetAndTheWheelMovesItWithinBounds()
     {
         using var bed = new PlayerBed();
-        Transform camera = bed.Scene.Find("MainCamera")!.Transform;
+        Transform camera = bed.Scene.Find(SceneNames.MainCamera)!.Transform;
         bed.ClickAt(new Vector3(280f, 0f, 270f));
         bed.G.Host.RunSeconds(2f);
         Vector3 p = bed.Player.Transform.Position;

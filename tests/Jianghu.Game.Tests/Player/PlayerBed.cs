@@ -23,8 +23,8 @@ internal sealed class PlayerBed : IDisposable
             if (!Kept.Contains(root.Name))
                 root.GameObject.SetActive(false);
         // Placed before the start, as the world map's objects are: the player finds them when it is made.
-        Ground = AddBox("Ground", "Terrain", new Vector3(260f, -1f, 250f), new Vector3(400f, 1f, 400f), GroundTitle, GroundIDnum, trigger: false, centerY: 0.5f);
-        ClickMark = Scene.CreateObject("ClickMark");
+        Ground = AddBox("Ground", WorldTags.Terrain, new Vector3(260f, -1f, 250f), new Vector3(400f, 1f, 400f), GroundTitle, GroundIDnum, trigger: false, centerY: 0.5f);
+        ClickMark = Scene.CreateObject(PlayerNames.ClickMark);
         if (platform != PlatformKind.Desktop)
         {
             // A phone shows its rewarded video at the first press; closing it opens the gate.
@@ -37,7 +37,7 @@ internal sealed class PlayerBed : IDisposable
     }
 
     /// <summary>The start scene's objects the game itself needs: the hub, the camera, the dialogue flow, the entry.</summary>
-    private static readonly HashSet<string> Kept = new() { "Root", "MainCamera", "Flowchart", "GameMain" };
+    private static readonly HashSet<string> Kept = new() { SceneNames.Root, SceneNames.MainCamera, SceneNames.Flowchart, SceneNames.GameMain };
 
     public GameFixture G { get; }
     public Scene Scene => G.Scene;
@@ -46,7 +46,7 @@ internal sealed class PlayerBed : IDisposable
     public GameObject Ground { get; }
     public GameObject ClickMark { get; }
 
-    public GameObject Player => Scene.Find("WorldPlayer(Clone)")!;
+    public GameObject Player => Scene.Find(PlayerNames.PlayerObject)!;
     public CtrlPlayer Ctrl => Player.GetComponent<CtrlPlayer>()!;
     public ID PlayerID => Player.GetComponent<ID>()!;
     public NavAgent Nav => Player.GetComponent<NavAgent>()!;
@@ -73,12 +73,12 @@ internal sealed class PlayerBed : IDisposable
 
     /// <summary>A city of 4 × 4 × 4 standing on the ground.</summary>
     public GameObject AddCity(Vector3 at, string title = "洛阳", int idNum = 501) =>
-        AddBox("City" + idNum, "City", at, new Vector3(4f, 4f, 4f), title, idNum);
+        AddBox(WorldTags.City + idNum, WorldTags.City, at, new Vector3(4f, 4f, 4f), title, idNum);
 
     /// <summary>Where a world point shows on the screen, seen by the main camera as it stands now.</summary>
     public Vector2 ScreenOf(Vector3 world)
     {
-        Camera camera = Scene.Find("MainCamera")!.GetComponent<Camera>()!;
+        Camera camera = Scene.Find(SceneNames.MainCamera)!.GetComponent<Camera>()!;
         Vector3 s = camera.WorldToScreenPoint(world, Input.ScreenSize);
         return new Vector2(s.X, s.Y);
     }
@@ -90,12 +90,12 @@ internal sealed class PlayerBed : IDisposable
         G.Host.Step();
     }
 
-    public GameObject? Chooser => Scene.Find("TargetChoosePanel(Clone)");
+    public GameObject? Chooser => Scene.Find(PlayerNames.TargetChooser);
 
     /// <summary>The chooser's entries in list order.</summary>
     public List<TargetChooseButton> Entries()
     {
-        GameObject content = Scene.Find("TargetChooseContent")!;
+        GameObject content = Scene.Find(PlayerNames.TargetChooseContent)!;
         return content.Transform.Children.Select(c => c.GetComponent<TargetChooseButton>()!).ToList();
     }
 

@@ -16,12 +16,12 @@ public class RidingTests
         bed.G.Host.RunSeconds(1f);
         Transform horse = HorseUnder(bed, 3)!;
         Assert.NotNull(horse);
-        Assert.NotEqual("FriendHorse", horse.GameObject.Tag);
+        Assert.NotEqual(BattleTags.FriendHorse, horse.GameObject.Tag);
         Assert.Null(bed.Ctrl.HorseObj);
         Assert.Equal(9f, bed.PlayerID.MoveSpeed);
 
         bed.G.Host.RunSeconds(1f);
-        Assert.Equal("FriendHorse", horse.GameObject.Tag);
+        Assert.Equal(BattleTags.FriendHorse, horse.GameObject.Tag);
         Assert.Same(horse.GameObject, bed.Ctrl.HorseObj);
         Assert.Same(horse.Find("moxing")!.GetComponent<Animator>(), bed.Ctrl.HorseAnimator);
         Assert.Equal("RideHorse", bed.Ctrl.Animator!.CurrentState);
@@ -66,7 +66,7 @@ public class RidingTests
         bed.G.Host.RunSeconds(2f);
 
         Assert.Null(HorseUnder(bed, 1));
-        Assert.Equal("FriendHorse", HorseUnder(bed, 2)!.GameObject.Tag);
+        Assert.Equal(BattleTags.FriendHorse, HorseUnder(bed, 2)!.GameObject.Tag);
         Assert.Same(HorseUnder(bed, 2)!.GameObject, bed.Ctrl.HorseObj);
         Assert.Equal(8f, bed.PlayerID.MoveSpeed);
     }
@@ -82,7 +82,7 @@ public class RidingTests
         {
             "captured" => on => bed.Ctrl.BeCatch = on,
             "battle ground" => on => bed.Session.ControlPanel.IfPlayerInBattleGround = on,
-            _ => on => bed.Player.Tag = on ? "StayingPlayer" : "WorldPlayer",
+            _ => on => bed.Player.Tag = on ? PlayerTags.StayingPlayer : PlayerTags.WorldPlayer,
         };
         set(true);
         bed.Ctrl.HorseEquipString = "千里马";

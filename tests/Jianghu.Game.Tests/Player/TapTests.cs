@@ -61,7 +61,7 @@ public class TapTests
         Assert.Equal(new[] { new Vector2(0, 150), new Vector2(0, 90) }, entries.Select(PlayerBed.EntryPosition));
         Assert.Equal(new[] { 501, PlayerBed.GroundIDnum }, entries.Select(e => e.BtnToObj_IDnum));
         // The chooser hangs in the UI layer, where it is drawn and takes the pointer.
-        Assert.Equal(bed.Scene.Find("Root/Canvas/Panel")!.Transform, bed.Chooser!.Transform.Parent);
+        Assert.Equal(bed.Scene.Find(SceneNames.PanelLayerPath)!.Transform, bed.Chooser!.Transform.Parent);
     }
 
     [Fact]
@@ -148,7 +148,7 @@ public class TapTests
 
         Assert.Same(firstTap, bed.Shared.hitAll);
         Assert.Equal(destination, bed.Shared.destination);
-        Assert.Single(bed.Scene.AllObjects(), o => o.Name == "TargetChoosePanel(Clone)");
+        Assert.Single(bed.Scene.AllObjects(), o => o.Name == PlayerNames.TargetChooser);
         Assert.Equal(2, bed.Entries().Count);
     }
 
@@ -188,7 +188,7 @@ public class TapTests
         using var bed = new PlayerBed();
         // A pillar standing in the air: the ray meets it alone, as the ground is farther off.
         bed.Ground.SetActive(false);
-        bed.AddBox("Pillar", "City", new Vector3(266f, 0f, 256f), new Vector3(3f, 3f, 3f), "石柱", 77);
+        bed.AddBox("Pillar", WorldTags.City, new Vector3(266f, 0f, 256f), new Vector3(3f, 3f, 3f), "石柱", 77);
         Vector3 before = bed.Shared.destination;
 
         bed.ClickAt(new Vector3(266f, 1.5f, 256f));
@@ -220,7 +220,7 @@ public class TapTests
         Vector3 destination = bed.Shared.destination;
 
         // A screen covering the whole map, as an open panel does, takes the click.
-        GameObject cover = bed.Scene.CreateObject("Cover", bed.Scene.Find("Root/Canvas/Panel")!.Transform);
+        GameObject cover = bed.Scene.CreateObject("Cover", bed.Scene.Find(SceneNames.PanelLayerPath)!.Transform);
         cover.AddComponent<RectTransform>().Stretch();
         cover.AddComponent<Image>();
         bed.ClickAt(OpenGround);
@@ -230,12 +230,12 @@ public class TapTests
     }
 
     [Theory]
-    [InlineData("StayingPlayer", "防守中")]
-    [InlineData("RestingPlayer", "休息中")]
+    [InlineData(PlayerTags.StayingPlayer, "防守中")]
+    [InlineData(PlayerTags.RestingPlayer, "休息中")]
     public void APressWhileDefendingOrRestingRunsItsBlockAndStopsTime(string tag, string block)
     {
         using var bed = new PlayerBed();
-        Flowchart flow = bed.Scene.Find("Flowchart")!.GetComponent<Flowchart>()!;
+        Flowchart flow = bed.Scene.Find(SceneNames.Flowchart)!.GetComponent<Flowchart>()!;
         flow.View = new RecordingView();
         flow.Load(FlowLoader.LoadText("== 防守中 ==\n守城弟子: 守城要紧。\n\n== 休息中 ==\n店小二: 客官好生歇息。\n", "player.flow"));
         bed.Player.Tag = tag;

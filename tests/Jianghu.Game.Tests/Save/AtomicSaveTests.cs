@@ -12,10 +12,10 @@ namespace Jianghu.Game.Tests.Save;
 public class AtomicSaveTests
 {
     private static readonly string[] WalkerTags =
-        ["WorldWalkVillager", "WorldWalkBiaoChe", "WorldWalkPolice", "WorldWalkRobber", "WorldWalkLeader", "WorldWalkDiZi"];
+        [WorldTags.WorldWalkVillager, WorldTags.WorldWalkBiaoChe, WorldTags.WorldWalkPolice, WorldTags.WorldWalkRobber, WorldTags.WorldWalkLeader, WorldTags.WorldWalkDiZi];
 
     private static readonly string[] WalkerTemplates =
-        ["WorldWalkVillager", "WorldWalkBiaoChe", "WorldWalkPolice", "WorldWalkRobber1", "ShengWuSiWalkLeader", "LinYuePaiWalkDiZi2"];
+        [WorldTags.WorldWalkVillager, WorldTags.WorldWalkBiaoChe, WorldTags.WorldWalkPolice, "WorldWalkRobber1", "ShengWuSiWalkLeader", "LinYuePaiWalkDiZi2"];
 
     /// <summary>What a restore built from each file, in one text: any file of the other save changes it.</summary>
     private static string Snapshot(SaveBed bed)
@@ -24,9 +24,9 @@ public class AtomicSaveTests
         sb.Append("counter ").Append(bed.Session.BuildInWorld.CreateNpcIDcount).Append('\n');
         ID p = bed.PlayerID;
         sb.Append(CultureInfo.InvariantCulture, $"player {bed.Player.Transform.Position} {p.hp} {p.IDnum}\n");
-        foreach (GameObject camp in bed.Tagged("Camp"))
+        foreach (GameObject camp in bed.Tagged(WorldTags.Camp))
             sb.Append("camp ").Append(camp.GetComponent<ID>()!.YouHaoZhi_DuiShengWuSi).Append('\n');
-        foreach (GameObject city in bed.Tagged("City"))
+        foreach (GameObject city in bed.Tagged(WorldTags.City))
         {
             ID id = city.GetComponent<ID>()!;
             sb.Append(CultureInfo.InvariantCulture, $"city {id.Title} {id.ZongMen} {id.CityMaster} {string.Join(",", id.BattlePrefabsHowMuch)}\n");
@@ -44,8 +44,8 @@ public class AtomicSaveTests
     {
         bed.Player.Transform.Position = new Vector3(100f + generation, 0f, 200f - generation);
         bed.PlayerID.hp = 50 + generation;
-        bed.Tagged("Camp")[0].GetComponent<ID>()!.YouHaoZhi_DuiShengWuSi = -10 - generation;
-        ID city = bed.Tagged("City")[0].GetComponent<ID>()!;
+        bed.Tagged(WorldTags.Camp)[0].GetComponent<ID>()!.YouHaoZhi_DuiShengWuSi = -10 - generation;
+        ID city = bed.Tagged(WorldTags.City)[0].GetComponent<ID>()!;
         city.CityMaster = "城主" + generation;
         city.BattlePrefabsHowMuch = [.. city.BattlePrefabsHowMuch.Select(c => c + generation)];
         for (int k = 0; k < WalkerTags.Length; k++)

@@ -28,7 +28,7 @@ public class ContradictingFileTests
     {
         BackPackPanel.Shared s = bed.Session.BackPackPanel;
         return $"{s.Coin} {s.GongLi} {s.ZongMen} {s.ZongMenDengJi} {s.ZongMenGongXian} hp {bed.PlayerID.hp} "
-            + $"villagers {string.Join(",", bed.Tagged("WorldWalkVillager").Where(g => !g.IsDestroyPending).Select(g => g.GetComponent<ID>()!.IDnum))}";
+            + $"villagers {string.Join(",", bed.Tagged(WorldTags.WorldWalkVillager).Where(g => !g.IsDestroyPending).Select(g => g.GetComponent<ID>()!.IDnum))}";
     }
 
     /// <summary>Flips the lowest bit of the last letter of a member's name.</summary>
@@ -58,7 +58,7 @@ public class ContradictingFileTests
     public void AContradictingFileIsKeptAsideLoggedAndNotApplied(string why, string suffix, string damage)
     {
         SaveBed bed = Saved();
-        bed.Spawn("WorldWalkVillager", "WorldWalkVillager", new Vector3(50f, 0f, 50f), 4444);
+        bed.Spawn(WorldTemplates.WorldWalkVillager, WorldTags.WorldWalkVillager, new Vector3(50f, 0f, 50f), 4444);
         bed.Saves.SaveWorld();
         string path = bed.FileOf(suffix);
         string json = File.ReadAllText(path, Encoding.UTF8);
@@ -153,7 +153,7 @@ public class ContradictingFileTests
     public void HeadCountsOfHugeTroopsSaturateInsteadOfTurningNegative()
     {
         using var bed = new SaveBed().Start();
-        ID id = bed.Spawn("WorldWalkVillager", "WorldWalkVillager", new Vector3(10f, 0f, 10f), 1200).GetComponent<ID>()!;
+        ID id = bed.Spawn(WorldTemplates.WorldWalkVillager, WorldTags.WorldWalkVillager, new Vector3(10f, 0f, 10f), 1200).GetComponent<ID>()!;
         id.BattlePrefabs = ["WorldWalkVillagerBattle1", "WorldWalkVillagerBattle2"];
         id.BattlePrefabsHowMuch = [int.MaxValue, int.MaxValue];
 

@@ -10,7 +10,7 @@ public class PartyRestoreTests
     {
         var bed = new SaveBed().Start();
         // Whatever the spawner or the scene placed is not what these tests are about.
-        foreach (string tag in new[] { "WorldWalkVillager", "WorldWalkBiaoChe", "WorldWalkRobber", "WorldWalkPolice", "WorldWalkDiZi", "WorldWalkLeader", "MissionNPC" })
+        foreach (string tag in new[] { WorldTags.WorldWalkVillager, WorldTags.WorldWalkBiaoChe, WorldTags.WorldWalkRobber, WorldTags.WorldWalkPolice, WorldTags.WorldWalkDiZi, WorldTags.WorldWalkLeader, PlaceTags.MissionNPC })
             foreach (GameObject go in bed.Tagged(tag))
                 bed.Scene.DestroyImmediate(go);
         return bed;
@@ -46,11 +46,11 @@ public class PartyRestoreTests
     public void VillagersComeBackWithTheirRoadTroopsAndSect()
     {
         using var bed = Started();
-        Party<WorldWalkVillager>(bed, "WorldWalkVillager", "WorldWalkVillager", 1201, new Vector3(100f, 0.5f, 120f));
+        Party<WorldWalkVillager>(bed, WorldTemplates.WorldWalkVillager, WorldTags.WorldWalkVillager, 1201, new Vector3(100f, 0.5f, 120f));
         bed.Saves.SaveWorld();
 
         using var again = new SaveBed(bed.DataFolder).Start();
-        var (id, walker) = Only(again, "WorldWalkVillager");
+        var (id, walker) = Only(again, WorldTags.WorldWalkVillager);
         Assert.IsType<WorldWalkVillager>(walker);
         Assert.Equal(new Vector3(100f, 0f, 120f), id.Transform.Position);
         Assert.Equal((1201, "队伍1201", "名1201", Sects.TaiChuJiao, 9), (id.IDnum, id.Title, id.Name, id.ZongMen, id.TeamSize));
@@ -66,14 +66,14 @@ public class PartyRestoreTests
     public void ARestoredPartysRoadAndTargetAreInPlaceBeforeItsFirstFrame()
     {
         using var bed = Started();
-        Party<WorldWalkVillager>(bed, "WorldWalkVillager", "WorldWalkVillager", 1201, new Vector3(100f, 0f, 120f));
+        Party<WorldWalkVillager>(bed, WorldTemplates.WorldWalkVillager, WorldTags.WorldWalkVillager, 1201, new Vector3(100f, 0f, 120f));
         NpcsSave save = bed.Saves.CreateSaveVillager();
         Assert.Equal([110.0], save.destinationX);
         Assert.Equal([100.0], save.destinationZ);
 
         bed.Saves.SetVillager(save);
 
-        var (id, walker) = Only(bed, "WorldWalkVillager");
+        var (id, walker) = Only(bed, WorldTags.WorldWalkVillager);
         Assert.Equal(new Vector3(110f, 0f, 100f), walker.destination);
         Assert.Equal(("嵩阳城", "寒月城"), (walker.WhereFrom, walker.GoWhere));
         Assert.Equal(1201, id.IDnum);
@@ -83,9 +83,9 @@ public class PartyRestoreTests
     public void ConstablesKeepOnlyTheirStanceTowardThePlayer()
     {
         using var bed = Started();
-        Party<WorldWalkPolice>(bed, "WorldWalkPolice", "WorldWalkPolice", 1301, new Vector3(50f, 0f, 60f));
+        Party<WorldWalkPolice>(bed, WorldTemplates.WorldWalkPolice, WorldTags.WorldWalkPolice, 1301, new Vector3(50f, 0f, 60f));
         bed.Saves.SetPolice(bed.Saves.CreateSavePolice());
-        var (id, _) = Only(bed, "WorldWalkPolice");
+        var (id, _) = Only(bed, WorldTags.WorldWalkPolice);
         Assert.Equal((-3, 0, 0), (id.YouHaoZhi_DuiWanJia, id.YouHaoZhi_DuiShengWuSi, id.YouHaoZhi_DuiYuDianWei));
         Assert.Equal(Sects.TaiChuJiao, id.ZongMen);
     }
@@ -94,14 +94,14 @@ public class PartyRestoreTests
     public void DisciplesComeBackFromTheirOwnTemplateWithAllTheirRelations()
     {
         using var bed = Started();
-        GameObject party = Party<WorldWalkDiZi>(bed, "ShengWuSiWalkDiZi3", "WorldWalkDiZi", 1401, new Vector3(200f, 0f, 210f));
+        GameObject party = Party<WorldWalkDiZi>(bed, "ShengWuSiWalkDiZi3", WorldTags.WorldWalkDiZi, 1401, new Vector3(200f, 0f, 210f));
         Assert.Equal("ShengWuSiWalkDiZi3(Clone)", party.Name);
         NpcsSave save = bed.Saves.CreateSaveDiZi();
         Assert.Equal(["ShengWuSiWalkDiZi3"], save.whichWalkPrefab);
 
         bed.Saves.SetDiZi(save);
 
-        var (id, walker) = Only(bed, "WorldWalkDiZi");
+        var (id, walker) = Only(bed, WorldTags.WorldWalkDiZi);
         Assert.IsType<WorldWalkDiZi>(walker);
         Assert.Equal("ShengWuSiWalkDiZi3(Clone)", id.GameObject.Name);
         Assert.Equal((-3, -4, 5, 6, -7, 8), (id.YouHaoZhi_DuiWanJia, id.YouHaoZhi_DuiShengWuSi, id.YouHaoZhi_DuiTaiChuJiao,
@@ -112,9 +112,9 @@ public class PartyRestoreTests
     public void LeadersRideAgain()
     {
         using var bed = Started();
-        Party<WorldWalkLeader>(bed, "ShengWuSiWalkLeader", "WorldWalkLeader", 1501, new Vector3(250f, 0f, 372f));
+        Party<WorldWalkLeader>(bed, "ShengWuSiWalkLeader", WorldTags.WorldWalkLeader, 1501, new Vector3(250f, 0f, 372f));
         bed.Saves.SetLeader(bed.Saves.CreateSaveLeader());
-        var (id, _) = Only(bed, "WorldWalkLeader");
+        var (id, _) = Only(bed, WorldTags.WorldWalkLeader);
         Assert.NotNull(id.Transform.Find("Horse3(Clone)"));
         Assert.Equal(id.Transform.Position, id.Transform.Find("Horse3(Clone)")!.Position);
     }
@@ -124,12 +124,12 @@ public class PartyRestoreTests
     {
         using var bed = Started();
         for (int i = 0; i < 12; i++)
-            Party<WorldWalkRobber>(bed, "WorldWalkRobber1", "WorldWalkRobber", 1600 + i, new Vector3(30f + i, 0f, 40f));
+            Party<WorldWalkRobber>(bed, "WorldWalkRobber1", WorldTags.WorldWalkRobber, 1600 + i, new Vector3(30f + i, 0f, 40f));
         Assert.Empty(bed.Saves.CreateSaveRobber().ZongMen);
 
         bed.Saves.SetRobber(bed.Saves.CreateSaveRobber());
 
-        List<GameObject> bands = bed.Tagged("WorldWalkRobber");
+        List<GameObject> bands = bed.Tagged(WorldTags.WorldWalkRobber);
         Assert.Equal(12, bands.Count);
         Assert.All(bands, b => Assert.Matches("^WorldWalkRobber[123]\\(Clone\\)$", b.Name));
         Assert.True(bands.Select(b => b.Name).Distinct().Count() > 1);
@@ -140,26 +140,26 @@ public class PartyRestoreTests
     public void AKindWhoseFileHoldsNoPartyEmptiesThatKindAndNoOther()
     {
         using var bed = Started();
-        Party<WorldWalkVillager>(bed, "WorldWalkVillager", "WorldWalkVillager", 1, new Vector3(10f, 0f, 10f));
-        Party<WorldWalkVillager>(bed, "WorldWalkVillager", "WorldWalkVillager", 2, new Vector3(20f, 0f, 10f));
-        Party<WorldWalkPolice>(bed, "WorldWalkPolice", "WorldWalkPolice", 3, new Vector3(30f, 0f, 10f));
+        Party<WorldWalkVillager>(bed, WorldTemplates.WorldWalkVillager, WorldTags.WorldWalkVillager, 1, new Vector3(10f, 0f, 10f));
+        Party<WorldWalkVillager>(bed, WorldTemplates.WorldWalkVillager, WorldTags.WorldWalkVillager, 2, new Vector3(20f, 0f, 10f));
+        Party<WorldWalkPolice>(bed, WorldTemplates.WorldWalkPolice, WorldTags.WorldWalkPolice, 3, new Vector3(30f, 0f, 10f));
         SaveStore.Save(bed.Scene, bed.FileOf("_WorldWalkVillager.json"), new NpcsSave());
 
         bed.Saves.LoadWorldVillagers();
 
-        Assert.Empty(bed.Tagged("WorldWalkVillager"));
+        Assert.Empty(bed.Tagged(WorldTags.WorldWalkVillager));
         bed.Host.Step();
-        Assert.Empty(bed.Tagged("WorldWalkVillager"));
-        Assert.Single(bed.Tagged("WorldWalkPolice"));
+        Assert.Empty(bed.Tagged(WorldTags.WorldWalkVillager));
+        Assert.Single(bed.Tagged(WorldTags.WorldWalkPolice));
     }
 
     [Fact]
     public void AKindWithoutAFileIsLeftAsTheSceneHasIt()
     {
         using var bed = Started();
-        Party<WorldWalkVillager>(bed, "WorldWalkVillager", "WorldWalkVillager", 1, new Vector3(10f, 0f, 10f));
+        Party<WorldWalkVillager>(bed, WorldTemplates.WorldWalkVillager, WorldTags.WorldWalkVillager, 1, new Vector3(10f, 0f, 10f));
         bed.Saves.LoadWorld();
-        Assert.Single(bed.Tagged("WorldWalkVillager"));
+        Assert.Single(bed.Tagged(WorldTags.WorldWalkVillager));
     }
 
     [Fact]
@@ -167,15 +167,15 @@ public class PartyRestoreTests
     {
         using var bed = Started();
         bed.Session.BuildInWorld.CreateNpcIDcount = 1300;
-        Party<WorldWalkVillager>(bed, "WorldWalkVillager", "WorldWalkVillager", 1299, new Vector3(10f, 0f, 10f));
-        Party<WorldWalkDiZi>(bed, "TaiChuJiaoWalkDiZi2", "WorldWalkDiZi", 1300, new Vector3(20f, 0f, 10f));
+        Party<WorldWalkVillager>(bed, WorldTemplates.WorldWalkVillager, WorldTags.WorldWalkVillager, 1299, new Vector3(10f, 0f, 10f));
+        Party<WorldWalkDiZi>(bed, "TaiChuJiaoWalkDiZi2", WorldTags.WorldWalkDiZi, 1300, new Vector3(20f, 0f, 10f));
         bed.Saves.SaveWorld();
 
         using var again = new SaveBed(bed.DataFolder).Start();
         int counter = again.Session.BuildInWorld.CreateNpcIDcount;
         Assert.Equal(1300, counter);
         // The spawner adds one before handing a number out.
-        Assert.True(counter + 1 > again.Tagged("WorldWalkVillager").Concat(again.Tagged("WorldWalkDiZi")).Max(g => g.GetComponent<ID>()!.IDnum));
+        Assert.True(counter + 1 > again.Tagged(WorldTags.WorldWalkVillager).Concat(again.Tagged(WorldTags.WorldWalkDiZi)).Max(g => g.GetComponent<ID>()!.IDnum));
     }
 
     [Fact]
@@ -183,15 +183,15 @@ public class PartyRestoreTests
     {
         var bed = Started();
         bed.Session.BuildInWorld.CreateNpcIDcount = 1300;
-        Party<WorldWalkPolice>(bed, "WorldWalkPolice", "WorldWalkPolice", 1250, new Vector3(20f, 0f, 10f));
+        Party<WorldWalkPolice>(bed, WorldTemplates.WorldWalkPolice, WorldTags.WorldWalkPolice, 1250, new Vector3(20f, 0f, 10f));
         bed.Saves.SaveWorld();
         // A cart made later arrives: its file alone is written, with the newer counter.
         bed.Session.BuildInWorld.CreateNpcIDcount = 2500;
-        Party<WorldWalkBiaoChe>(bed, "WorldWalkBiaoChe", "WorldWalkBiaoChe", 2400, new Vector3(30f, 0f, 10f));
+        Party<WorldWalkBiaoChe>(bed, WorldTemplates.WorldWalkBiaoChe, WorldTags.WorldWalkBiaoChe, 2400, new Vector3(30f, 0f, 10f));
         Assert.True(bed.Saves.SaveWorldBiaoChes().Succeeded);
 
         using var again = new SaveBed(bed.DataFolder).Start(settle: 0f);
-        Assert.Contains(again.Tagged("WorldWalkBiaoChe"), g => g.GetComponent<ID>()!.IDnum == 2400);
+        Assert.Contains(again.Tagged(WorldTags.WorldWalkBiaoChe), g => g.GetComponent<ID>()!.IDnum == 2400);
         Assert.True(again.Session.BuildInWorld.CreateNpcIDcount >= 2500, $"counter {again.Session.BuildInWorld.CreateNpcIDcount}");
     }
 
@@ -199,8 +199,8 @@ public class PartyRestoreTests
     public void APartyWithoutAnIdentityIsSavedCountedAndComesBackWithOne()
     {
         var bed = Started();
-        Party<WorldWalkVillager>(bed, "WorldWalkVillager", "WorldWalkVillager", 1100, new Vector3(10f, 0f, 10f));
-        GameObject bare = Party<WorldWalkVillager>(bed, "WorldWalkVillager", "WorldWalkVillager", 1101, new Vector3(60f, 0f, 70f));
+        Party<WorldWalkVillager>(bed, WorldTemplates.WorldWalkVillager, WorldTags.WorldWalkVillager, 1100, new Vector3(10f, 0f, 10f));
+        GameObject bare = Party<WorldWalkVillager>(bed, WorldTemplates.WorldWalkVillager, WorldTags.WorldWalkVillager, 1101, new Vector3(60f, 0f, 70f));
         bed.Scene.DestroyImmediate(bare.GetComponent<ID>());
         bed.Saves.SaveWorld();
 
@@ -209,7 +209,7 @@ public class PartyRestoreTests
         Assert.Equal(file.ThisNPCInWorldCount, file.IDnum.Count);
 
         using var again = new SaveBed(bed.DataFolder).Start(settle: 0f);
-        List<GameObject> back = again.Tagged("WorldWalkVillager");
+        List<GameObject> back = again.Tagged(WorldTags.WorldWalkVillager);
         Assert.Equal(2, back.Count);
         Assert.Contains(back, g => g.Transform.Position == new Vector3(60f, 0f, 70f) && g.GetComponent<ID>() is not null);
     }
@@ -218,7 +218,7 @@ public class PartyRestoreTests
     public void ACounterSavedBelowAPartysNumberIsRaisedToIt()
     {
         using var bed = Started();
-        Party<WorldWalkVillager>(bed, "WorldWalkVillager", "WorldWalkVillager", 5000, new Vector3(10f, 0f, 10f));
+        Party<WorldWalkVillager>(bed, WorldTemplates.WorldWalkVillager, WorldTags.WorldWalkVillager, 5000, new Vector3(10f, 0f, 10f));
         NpcsSave save = bed.Saves.CreateSaveVillager();
         save.TheBiggestIDnum = 1200;
         bed.Saves.SetVillager(save);
@@ -229,14 +229,14 @@ public class PartyRestoreTests
     public void AnEntryWhoseTemplateIsMissingIsSkippedAndLoggedTheRestAreMade()
     {
         using var bed = Started();
-        Party<WorldWalkLeader>(bed, "BaRenMenWalkLeader", "WorldWalkLeader", 1, new Vector3(10f, 0f, 10f));
-        Party<WorldWalkLeader>(bed, "ShengWuSiWalkLeader", "WorldWalkLeader", 2, new Vector3(20f, 0f, 10f));
+        Party<WorldWalkLeader>(bed, "BaRenMenWalkLeader", WorldTags.WorldWalkLeader, 1, new Vector3(10f, 0f, 10f));
+        Party<WorldWalkLeader>(bed, "ShengWuSiWalkLeader", WorldTags.WorldWalkLeader, 2, new Vector3(20f, 0f, 10f));
         NpcsSave save = bed.Saves.CreateSaveLeader();
         save.whichWalkPrefab[0] = "NoSuchWalkLeader";
 
         bed.Saves.SetLeader(save);
 
-        var (id, _) = Only(bed, "WorldWalkLeader");
+        var (id, _) = Only(bed, WorldTags.WorldWalkLeader);
         Assert.Equal(2, id.IDnum);
         Assert.Contains(bed.Log.Lines, l => l.Message.Contains("NoSuchWalkLeader", StringComparison.Ordinal));
     }
@@ -246,7 +246,7 @@ public class PartyRestoreTests
     {
         using var bed = Started();
         for (int i = 0; i < 3; i++)
-            Party<WorldWalkBiaoChe>(bed, "WorldWalkBiaoChe", "WorldWalkBiaoChe", 10 + i, new Vector3(10f * i, 0f, 10f));
+            Party<WorldWalkBiaoChe>(bed, WorldTemplates.WorldWalkBiaoChe, WorldTags.WorldWalkBiaoChe, 10 + i, new Vector3(10f * i, 0f, 10f));
         NpcsSave save = bed.Saves.CreateSaveBiaoChe();
         save.GoWhere.RemoveAt(2);
         save.sonList[1] = new NpcsSaveSonList { BattlePrefabs = ["A1", "A2"], BattlePrefabsHowMuch = [3] };
@@ -254,7 +254,7 @@ public class PartyRestoreTests
 
         bed.Saves.LoadWorldBiaoChes();
 
-        List<GameObject> carts = bed.Tagged("WorldWalkBiaoChe");
+        List<GameObject> carts = bed.Tagged(WorldTags.WorldWalkBiaoChe);
         Assert.Equal([10, 11], carts.Select(c => c.GetComponent<ID>()!.IDnum));
         ID mended = carts[1].GetComponent<ID>()!;
         Assert.Equal(["A1"], mended.BattlePrefabs);
@@ -266,12 +266,12 @@ public class PartyRestoreTests
     public void AnUnreadableKindFileLeavesThatKindAsItIsAndIsKept()
     {
         using var bed = Started();
-        Party<WorldWalkVillager>(bed, "WorldWalkVillager", "WorldWalkVillager", 1, new Vector3(10f, 0f, 10f));
+        Party<WorldWalkVillager>(bed, WorldTemplates.WorldWalkVillager, WorldTags.WorldWalkVillager, 1, new Vector3(10f, 0f, 10f));
         File.WriteAllText(bed.FileOf("_WorldWalkVillager.json"), "{\"ThisNPCInWorldCount\":1,\"IDnum\":[1,");
 
         bed.Saves.LoadWorld();
 
-        Assert.Single(bed.Tagged("WorldWalkVillager"));
+        Assert.Single(bed.Tagged(WorldTags.WorldWalkVillager));
         Assert.True(File.Exists(bed.FileOf("_WorldWalkVillager.json.damaged-1")));
     }
 
@@ -279,7 +279,7 @@ public class PartyRestoreTests
     public void MissionFiguresAreNotPartOfTheWorldButHaveTheirOwnFile()
     {
         using var bed = Started();
-        GameObject figure = bed.Spawn("WorldWalkVillager", "MissionNPC", new Vector3(-300f, 0f, -250f), 999, "驿站信使");
+        GameObject figure = bed.Spawn(WorldTemplates.WorldWalkVillager, PlaceTags.MissionNPC, new Vector3(-300f, 0f, -250f), 999, "驿站信使");
         figure.GetComponent<ID>()!.ZongMen = Sects.BaRenMen;
         bed.Saves.SaveWorld();
         Assert.False(File.Exists(bed.FileOf("_WorldMissionNPC.json")));

@@ -28,10 +28,10 @@ internal sealed class SaveBed : IDisposable
     public HeadlessHost Host { get; }
     public Scene Scene => Host.Scene;
     public GameSession Session => GameSession.Of(Scene);
-    public GameObject Root => Scene.Find("Root")!;
+    public GameObject Root => Scene.Find(SceneNames.Root)!;
     public IDSaveManager Saves => Root.GetComponent<IDSaveManager>() ?? throw new InvalidOperationException("not started");
     public BackPackPanel Pack => Root.GetComponent<BackPackPanel>() ?? throw new InvalidOperationException("not started");
-    public GameObject Player => Scene.Find("WorldPlayer(Clone)") ?? throw new InvalidOperationException("no player");
+    public GameObject Player => Scene.Find(PlayerNames.PlayerObject) ?? throw new InvalidOperationException("no player");
     public ID PlayerID => Player.GetComponent<ID>()!;
 
     /// <summary>A fresh folder path under the temporary folder, removed at the latest when the test run ends.</summary>

@@ -27,8 +27,8 @@ public class SaveFuzzTests
         pack.ChangeEquipWuGongSlots(143, "套路", 2, BackPackPanel.Activate);
         pack.SaveZongMenDengJiGongXian();
         bed.PlayerID.AddTroops("WanJiaDiZiBattle1", 2);
-        string[] kinds = ["WorldWalkVillager", "WorldWalkBiaoChe", "WorldWalkPolice", "WorldWalkRobber1", "ShengWuSiWalkLeader", "LinYuePaiWalkDiZi2"];
-        string[] tags = ["WorldWalkVillager", "WorldWalkBiaoChe", "WorldWalkPolice", "WorldWalkRobber", "WorldWalkLeader", "WorldWalkDiZi"];
+        string[] kinds = [WorldTags.WorldWalkVillager, WorldTags.WorldWalkBiaoChe, WorldTags.WorldWalkPolice, "WorldWalkRobber1", "ShengWuSiWalkLeader", "LinYuePaiWalkDiZi2"];
+        string[] tags = [WorldTags.WorldWalkVillager, WorldTags.WorldWalkBiaoChe, WorldTags.WorldWalkPolice, WorldTags.WorldWalkRobber, WorldTags.WorldWalkLeader, WorldTags.WorldWalkDiZi];
         for (int k = 0; k < kinds.Length; k++)
             for (int i = 0; i < 2; i++)
             {
@@ -36,7 +36,7 @@ public class SaveFuzzTests
                 (id.ZongMen, id.WhereFrom, id.GoWhere, id.TeamSize) = (Sects.LinYuePai, "嵩阳城", "寒月城", 4);
                 id.AddTroops("WorldWalkVillagerBattle2", 4);
             }
-        bed.Spawn("WorldWalkVillager", "MissionNPC", new Vector3(-300f, 0f, -300f), 999);
+        bed.Spawn(WorldTemplates.WorldWalkVillager, PlaceTags.MissionNPC, new Vector3(-300f, 0f, -300f), 999);
         bed.Saves.SaveWorld();
         bed.Saves.SaveWorldMissionNPCs();
         return Directory.GetFiles(bed.DataFolder, "_*.json").ToDictionary(f => Path.GetFileName(f), File.ReadAllBytes);
@@ -119,7 +119,7 @@ public class SaveFuzzTests
             using var again = new SaveBed(folder, seed: game).Start(settle: 1.1f);
             Assert.NotNull(again.Root.GetComponent<ControlPanel>());
             HoldsOnlyWhatTheGameCan(again, $"game {game}");
-            Assert.Equal("WorldPlayer", again.Player.Tag);
+            Assert.Equal(PlayerTags.WorldPlayer, again.Player.Tag);
             again.Saves.SaveWorld();
             again.Pack.ChangeMoney(1);
             Assert.True(SaveJson.TryRead(File.ReadAllBytes(again.FileOf("_WorldPlayer.json")), out NpcsSave? _, out _));
@@ -153,7 +153,7 @@ public class SaveFuzzTests
             Assert.True(slot.ItemNum == 0 || pack.Catalog.Find(slot.ItemNum) is not null, $"{at}: item {slot.ItemNum}");
         foreach (SlotID slot in pack.WuGongSlots.Concat(pack.EquipWuGongSlots))
             Assert.True(slot.ItemNum == 0 || slot.ChongShu is >= 1 and <= 10, $"{at}: tier {slot.ChongShu}");
-        foreach (string tag in new[] { "WorldPlayer", "City", "WorldWalkVillager", "WorldWalkBiaoChe", "WorldWalkRobber", "WorldWalkPolice", "WorldWalkDiZi", "WorldWalkLeader", "MissionNPC" })
+        foreach (string tag in new[] { PlayerTags.WorldPlayer, WorldTags.City, WorldTags.WorldWalkVillager, WorldTags.WorldWalkBiaoChe, WorldTags.WorldWalkRobber, WorldTags.WorldWalkPolice, WorldTags.WorldWalkDiZi, WorldTags.WorldWalkLeader, PlaceTags.MissionNPC })
             foreach (GameObject go in bed.Tagged(tag))
                 if (go.GetComponent<ID>() is { } id)
                 {

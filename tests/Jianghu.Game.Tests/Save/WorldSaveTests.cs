@@ -20,7 +20,7 @@ public class WorldSaveTests
     public void TheWorldSaveWritesTheNineWorldFilesAndNothingElse()
     {
         using var bed = new SaveBed().Start();
-        bed.Spawn("WorldWalkVillager", "MissionNPC", new Vector3(-300, 0, -300), 999);
+        bed.Spawn(WorldTemplates.WorldWalkVillager, PlaceTags.MissionNPC, new Vector3(-300, 0, -300), 999);
         bed.Saves.SaveWorld();
         string[] written = Directory.GetFiles(bed.DataFolder, "_*").Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray()!;
         Assert.Equal(new[]
@@ -62,7 +62,7 @@ public class WorldSaveTests
     {
         using var bed = new SaveBed().Start();
         GameObject player = bed.Player;
-        player.Tag = "RestingPlayer";
+        player.Tag = PlayerTags.RestingPlayer;
         bed.PlayerID.hp = 44;
         bed.Saves.SaveWorld();
 
@@ -71,7 +71,7 @@ public class WorldSaveTests
         Assert.Single(file.IDnum);
 
         using var again = Again(bed);
-        Assert.Equal("WorldPlayer", again.Player.Tag);
+        Assert.Equal(PlayerTags.WorldPlayer, again.Player.Tag);
         Assert.Equal(44, again.PlayerID.hp);
         Assert.True(again.Player.Transform.Find("moxing")!.GameObject.ActiveSelf);
         Assert.True(again.Player.GetComponent<CapsuleCollider>()!.Enabled);
@@ -85,7 +85,7 @@ public class WorldSaveTests
         using var bed = new SaveBed().Start();
         bed.Saves.SaveWorld();
         GameObject player = bed.Player;
-        player.Tag = "BeCatchingPlayer";
+        player.Tag = PlayerTags.BeCatchingPlayer;
         player.Transform.Find("moxing")!.GameObject.SetActive(false);
         player.Transform.Find("TeamSizeShow")!.GetComponent<TextMesh>()!.Enabled = false;
         player.GetComponent<CapsuleCollider>()!.Enabled = false;
@@ -93,7 +93,7 @@ public class WorldSaveTests
 
         bed.Saves.LoadWorldPlayer();
 
-        Assert.Equal("WorldPlayer", player.Tag);
+        Assert.Equal(PlayerTags.WorldPlayer, player.Tag);
         Assert.True(player.Transform.Find("moxing")!.GameObject.ActiveSelf);
         Assert.True(player.Transform.Find("TeamSizeShow")!.GetComponent<TextMesh>()!.Enabled);
         Assert.True(player.GetComponent<CapsuleCollider>()!.Enabled);
@@ -104,7 +104,7 @@ public class WorldSaveTests
     public void APlayerSavedInsideAPlaceComesBackAtItsGate()
     {
         using var bed = new SaveBed().Start();
-        GameObject city = bed.Tagged("City").First(c => c.GetComponent<ID>()!.Title == "嵩阳城");
+        GameObject city = bed.Tagged(WorldTags.City).First(c => c.GetComponent<ID>()!.Title == "嵩阳城");
         bed.Session.ControlPanel.IfPlayerInPlace = true;
         bed.Session.CtrlPlayer.ColliderPlaceID = city.GetComponent<ID>();
         bed.Player.Transform.Position = new Vector3(-250f, 0f, -311f);
@@ -118,7 +118,7 @@ public class WorldSaveTests
     public void CitiesKeepTheirMastersOwnersRelationsAndGarrisons()
     {
         using var bed = new SaveBed().Start();
-        List<GameObject> cities = bed.Tagged("City");
+        List<GameObject> cities = bed.Tagged(WorldTags.City);
         ID first = cities[0].GetComponent<ID>()!;
         first.CityMaster = "凛月魁首";
         first.ZongMen = Sects.LinYuePai;
@@ -138,7 +138,7 @@ public class WorldSaveTests
         Assert.DoesNotContain("凛", text);
 
         using var again = Again(bed);
-        List<GameObject> back = again.Tagged("City");
+        List<GameObject> back = again.Tagged(WorldTags.City);
         Assert.Equal(cities.Count, back.Count);
         ID restored = back[0].GetComponent<ID>()!;
         Assert.Equal(("凛月魁首", Sects.LinYuePai, 2, -7, -99), (restored.CityMaster, restored.ZongMen, restored.CityLevel,
@@ -153,14 +153,14 @@ public class WorldSaveTests
     public void CampsKeepTheirRelationsInTheirOrder()
     {
         using var bed = new SaveBed().Start();
-        List<GameObject> camps = bed.Tagged("Camp");
+        List<GameObject> camps = bed.Tagged(WorldTags.Camp);
         Assert.True(camps.Count >= 2);
         camps[1].GetComponent<ID>()!.YouHaoZhi_DuiShengWuSi = -42;
         camps[^1].GetComponent<ID>()!.YouHaoZhi_DuiWanJia = 17;
         bed.Saves.SaveWorld();
 
         using var again = Again(bed);
-        List<GameObject> back = again.Tagged("Camp");
+        List<GameObject> back = again.Tagged(WorldTags.Camp);
         Assert.Equal(camps.Select(c => c.Name), back.Select(c => c.Name));
         Assert.Equal(-42, back[1].GetComponent<ID>()!.YouHaoZhi_DuiShengWuSi);
         Assert.Equal(17, back[^1].GetComponent<ID>()!.YouHaoZhi_DuiWanJia);
@@ -171,14 +171,14 @@ public class WorldSaveTests
     {
         using var bed = new SaveBed().Start();
         CitysSave save = bed.Saves.CreateSaveCitys();
-        string fourthOwner = bed.Tagged("City")[3].GetComponent<ID>()!.ZongMen!;
+        string fourthOwner = bed.Tagged(WorldTags.City)[3].GetComponent<ID>()!.ZongMen!;
         save.ZongMen[0] = Sects.YuDianWei;
         save.ZongMen[3] = "Changed";
         save.YouHaoZhi_DuiPlayer.RemoveRange(3, save.YouHaoZhi_DuiPlayer.Count - 3);
         SaveStore.Save(bed.Scene, bed.FileOf("_WorldCitys.json"), save);
 
         using var again = Again(bed);
-        List<GameObject> cities = again.Tagged("City");
+        List<GameObject> cities = again.Tagged(WorldTags.City);
         Assert.Equal(Sects.YuDianWei, cities[0].GetComponent<ID>()!.ZongMen);
         Assert.Equal(fourthOwner, cities[3].GetComponent<ID>()!.ZongMen);
         Assert.True(File.Exists(bed.FileOf("_WorldCitys.json.damaged-1")));

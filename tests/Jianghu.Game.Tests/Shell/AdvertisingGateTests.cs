@@ -15,7 +15,7 @@ public class AdvertisingGateTests
         Assert.Equal(1, g.Ads.Preloads);
         g.PressStart();
 
-        Assert.Null(g.Scene.Find("WorldPlayer(Clone)"));
+        Assert.Null(g.Scene.Find(PlayerNames.PlayerObject));
         Assert.Equal(1, g.Ads.VideosShown);
         Assert.Equal("开启联网广告之后进入", g.Session.MyGamePanel.ShowText!.Value);
         Assert.Equal("MyGamePanel", g.Session.AdvertisingHook.WhichCall);
@@ -27,7 +27,7 @@ public class AdvertisingGateTests
         Assert.True(g.Log.Contains("广告被关闭------isReward:" + rewarded));
 
         g.PressStart();
-        Assert.NotNull(g.Scene.Find("WorldPlayer(Clone)"));
+        Assert.NotNull(g.Scene.Find(PlayerNames.PlayerObject));
         Assert.False(g.Session.MyGamePanel.CanEnterGame);
         Assert.Equal("", g.Session.AdvertisingHook.WhichCall);
     }
@@ -39,7 +39,7 @@ public class AdvertisingGateTests
         g.PressStart();
         g.PressStart();
         Assert.Equal(2, g.Ads.VideosShown);
-        Assert.Null(g.Scene.Find("WorldPlayer(Clone)"));
+        Assert.Null(g.Scene.Find(PlayerNames.PlayerObject));
     }
 
     [Fact]
@@ -48,7 +48,7 @@ public class AdvertisingGateTests
         using var g = new GameFixture(PlatformKind.Desktop);
         g.PressStart();
         Assert.Equal(0, g.Ads.VideosShown);
-        Assert.NotNull(g.Scene.Find("WorldPlayer(Clone)"));
+        Assert.NotNull(g.Scene.Find(PlayerNames.PlayerObject));
     }
 
     [Fact]

@@ -42,15 +42,15 @@ public class EscapeTests
         bed.Game.Host.Step();
     }
 
-    private static GameObject? Chooser(HudBed bed) => bed.Scene.Find("TargetChoosePanel(Clone)");
+    private static GameObject? Chooser(HudBed bed) => bed.Scene.Find(PlayerNames.TargetChooser);
 
     /// <summary>The chooser as a tap on several objects builds it: from its template under the UI root, stopping time.</summary>
     private static void OpenChooser(HudBed bed) =>
-        bed.Scene.Instantiate(ResManager.LoadPrefab(bed.Scene, "TargetChoosePanel"), bed.Scene.Find("Root/Canvas/Panel")!.Transform);
+        bed.Scene.Instantiate(ResManager.LoadPrefab(bed.Scene, PlayerTemplates.TargetChoosePanel), bed.Scene.Find(SceneNames.PanelLayerPath)!.Transform);
 
     private static Flowchart Talk(HudBed bed, string flow)
     {
-        Flowchart chart = bed.Scene.Find("Flowchart")!.GetComponent<Flowchart>()!;
+        Flowchart chart = bed.Scene.Find(SceneNames.Flowchart)!.GetComponent<Flowchart>()!;
         chart.Load(FlowLoader.LoadText(flow, "escape.flow"));
         bed.Hud.StopTime = true;
         chart.ExecuteBlock("甲");

@@ -32,7 +32,7 @@ public class HeadlessStartTests
         HeadlessHost host = JianghuGame.StartHeadless(new HostOptions { Seed = 3 });
         string data = host.Scene.Platform.PersistentDataPath;
         host.RunSeconds(0.1f);
-        Assert.NotNull(host.Scene.Find("WorldPlayer(Clone)"));
+        Assert.NotNull(host.Scene.Find(PlayerNames.PlayerObject));
         Assert.True(File.Exists(Path.Combine(data, "ItemsKinds.json")));
         host.Dispose();
         Assert.False(Directory.Exists(data));

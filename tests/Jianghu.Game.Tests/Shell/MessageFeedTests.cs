@@ -7,7 +7,7 @@ public class MessageFeedTests
 {
     /// <summary>Texts of the feed messages on screen, oldest first.</summary>
     private static List<string> Shown(GameFixture g) =>
-        g.Scene.Find("Root/Canvas/Panel")!.Transform.Children
+        g.Scene.Find(SceneNames.PanelLayerPath)!.Transform.Children
             .Where(t => t.Name == "FlashText(Clone)")
             .Select(t => t.GameObject.GetComponentInChildren<Text>()!.Value)
             .ToList();

@@ -11,11 +11,11 @@ public class StartSequenceTests
         using var g = new GameFixture();
         g.PressStart();
 
-        GameObject player = g.Scene.Find("WorldPlayer(Clone)")!;
+        GameObject player = g.Scene.Find(PlayerNames.PlayerObject)!;
         Assert.Equal(new Vector3(260.4f, 0, 247), player.Transform.Position);
         Assert.NotNull(player.GetComponent<CtrlPlayer>());
 
-        Transform cam = g.Scene.Find("MainCamera")!.Transform;
+        Transform cam = g.Scene.Find(SceneNames.MainCamera)!.Transform;
         Assert.Equal(new Vector3(260.4f, 60, 187), cam.Position);
         Assert.Equal(45f, cam.EulerAngles.X, 2);
 

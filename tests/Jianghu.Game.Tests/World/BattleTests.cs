@@ -46,16 +46,16 @@ public class BattleTests
         (string group, int count)[] troops = [("Troops1", 5)];
         WorldWalker Make(string what, Vector3 p) => what switch
         {
-            "villager" => bed.AddParty<WorldWalkVillager>("WorldWalkVillager", p, Sects.ShengWuSi, troops: troops),
-            "cart" => bed.AddParty<WorldWalkBiaoChe>("WorldWalkBiaoChe", p, Sects.ShengWuSi, troops: troops),
-            "police" => bed.AddParty<WorldWalkPolice>("WorldWalkPolice", p, Sects.ShengWuSi, troops: troops),
+            "villager" => bed.AddParty<WorldWalkVillager>(WorldTags.WorldWalkVillager, p, Sects.ShengWuSi, troops: troops),
+            "cart" => bed.AddParty<WorldWalkBiaoChe>(WorldTags.WorldWalkBiaoChe, p, Sects.ShengWuSi, troops: troops),
+            "police" => bed.AddParty<WorldWalkPolice>(WorldTags.WorldWalkPolice, p, Sects.ShengWuSi, troops: troops),
             "robber" => bed.AddParty<WorldWalkRobber>("WorldWalkRobber2", p, null, -99, troops: troops),
             "disciples" => bed.AddParty<WorldWalkDiZi>("ShengWuSiWalkDiZi2", p, Sects.ShengWuSi, hostility, troops: troops),
             "leader" => bed.AddParty<WorldWalkLeader>("ShengWuSiWalkLeader", p, Sects.ShengWuSi, hostility, troops: troops),
             "TaiChuJiao disciples" => bed.AddParty<WorldWalkDiZi>("TaiChuJiaoWalkDiZi2", p, Sects.TaiChuJiao, troops: troops),
             "WanJia disciples" => bed.AddParty<WorldWalkDiZi>("WanJiaWalkDiZi2", p, Sects.WanJia, troops: troops),
             "WanJia leader" => bed.AddParty<WorldWalkLeader>("WanJiaWalkLeader", p, Sects.WanJia, troops: troops),
-            "carried cart" => Carrying(bed.AddParty<WorldWalkBiaoChe>("WorldWalkBiaoChe", p, Sects.ShengWuSi, troops: troops), bed),
+            "carried cart" => Carrying(bed.AddParty<WorldWalkBiaoChe>(WorldTags.WorldWalkBiaoChe, p, Sects.ShengWuSi, troops: troops), bed),
             _ => throw new ArgumentException(what),
         };
         WorldWalker me = self == "carried cart" ? Make("carried cart", at) : Make(self, at);
@@ -71,7 +71,7 @@ public class BattleTests
 
     private static WorldWalkBiaoChe Carrying(WorldWalkBiaoChe cart, WalkerBed bed)
     {
-        GameObject rider = bed.Scene.CreateObject("WorldPlayer(Clone)", cart.Transform);
+        GameObject rider = bed.Scene.CreateObject(PlayerNames.PlayerObject, cart.Transform);
         rider.Tag = "Untagged";
         return cart;
     }
@@ -158,7 +158,7 @@ public class BattleTests
         using var bed = new WalkerBed();
         // Strengths 3 against 180 after the first second (and 6 against 360 after the next): the villagers lose
         // sixty times the heads, the robbers the base rate.
-        WorldWalkVillager villagers = bed.AddParty<WorldWalkVillager>("WorldWalkVillager", WalkerBed.Away, Sects.ShengWuSi,
+        WorldWalkVillager villagers = bed.AddParty<WorldWalkVillager>(WorldTags.WorldWalkVillager, WalkerBed.Away, Sects.ShengWuSi,
             troops: [("WorldWalkVillagerBattle1", 3)]);
         WorldWalkRobber robbers = bed.AddParty<WorldWalkRobber>("WorldWalkRobber1", WalkerBed.Away + new Vector3(2f, 0f, 0f), null, -99,
             troops: [("WorldWalkRobberBattle3", 60)]);
@@ -176,7 +176,7 @@ public class BattleTests
     {
         using var bed = new WalkerBed();
         bed.Session.ControlPanel.IfPlayerInBattleGround = true;
-        WorldWalkVillager villagers = bed.AddParty<WorldWalkVillager>("WorldWalkVillager", WalkerBed.Away, Sects.ShengWuSi,
+        WorldWalkVillager villagers = bed.AddParty<WorldWalkVillager>(WorldTags.WorldWalkVillager, WalkerBed.Away, Sects.ShengWuSi,
             troops: [("WorldWalkVillagerBattle1", 10)]);
         WorldWalkRobber robbers = bed.AddParty<WorldWalkRobber>("WorldWalkRobber1", WalkerBed.Away + new Vector3(2f, 0f, 0f), null, -99,
             troops: [("WorldWalkRobberBattle1", 10)]);

@@ -11,7 +11,7 @@ public class CampaignArmyTests
         w.AddCity("甲城", Sects.ShengWuSi);
         WorldWalkLeader Leader(string sect, string title, float x)
         {
-            ID id = w.AddParty("WorldWalkLeader", sect, title, new Vector3(x, 0f, 0f));
+            ID id = w.AddParty(WorldTags.WorldWalkLeader, sect, title, new Vector3(x, 0f, 0f));
             id.GameObject.AddComponent<NavAgent>();
             var leader = id.GameObject.AddComponent<WorldWalkLeader>();
             leader.destinationObj = w.Scene.Find("甲城");

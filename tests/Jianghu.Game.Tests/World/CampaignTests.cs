@@ -17,7 +17,7 @@ public class CampaignTests
         w.AddCity("丙城", Sects.YuDianWei);
         w.AddCity("丁城", Sects.ShengWuSi);
         w.AddCity("戊城", Sects.LinYuePai);
-        ID id = w.AddParty("WorldWalkLeader", Sects.TaiChuJiao, "太初掌教", new Vector3(100f, 0f, 100f));
+        ID id = w.AddParty(WorldTags.WorldWalkLeader, Sects.TaiChuJiao, "太初掌教", new Vector3(100f, 0f, 100f));
         id.WhereFrom = "甲城";
         foreach (string key in hostileTo)
             Sects.SetFriendliness(id, key, -99);

@@ -36,7 +36,7 @@ public class MeetingFlowTests
         Assert.Null(player.ColliderID);
         Assert.Null(player.hitAll);
         Assert.Equal(here, player.destination);
-        Assert.Equal(here, bed.Scene.Find("ClickMark")!.Transform.Position);
+        Assert.Equal(here, bed.Scene.Find(PlayerNames.ClickMark)!.Transform.Position);
         Assert.True(bed.Player.GetComponent<NavAgent>()!.IsStopped);
         Assert.False(bed.Session.ControlPanel.StopTime);
         Assert.Equal(2f, player.ProtectTime);
@@ -70,14 +70,14 @@ public class MeetingFlowTests
     private static List<string> MeetingBlocks(GameFixture game)
     {
         var blocks = new List<string> { "大派弟子", "大派首领", "镖车", "玩家镖车", "正在战斗中", "攻击防守中的玩家" };
-        foreach (string template in new[] { "WorldWalkVillager", "WorldWalkPolice", "WorldWalkRobber1", "WorldWalkRobber2", "WorldWalkRobber3" })
+        foreach (string template in new[] { WorldTags.WorldWalkVillager, WorldTags.WorldWalkPolice, "WorldWalkRobber1", "WorldWalkRobber2", "WorldWalkRobber3" })
         {
             GameObject party = game.Scene.Instantiate(game.Scene.Templates.Get(template), new Vector3(0f, -500f, 0f), Quaternion.Identity);
             blocks.Add(party.GetComponent<ID>()!.Title!);
             game.Scene.DestroyImmediate(party);
         }
-        blocks.AddRange(game.Scene.FindGameObjectsWithTag("City").Select(c => c.GetComponent<WorldCity>()!.BlockName));
-        blocks.AddRange(game.Scene.FindGameObjectsWithTag("Field").Select(f => f.GetComponent<WorldField>()!.BlockName));
+        blocks.AddRange(game.Scene.FindGameObjectsWithTag(WorldTags.City).Select(c => c.GetComponent<WorldCity>()!.BlockName));
+        blocks.AddRange(game.Scene.FindGameObjectsWithTag(WorldTags.Field).Select(f => f.GetComponent<WorldField>()!.BlockName));
         return blocks;
     }
 
@@ -116,7 +116,7 @@ public class MeetingFlowTests
     {
         using var game = new GameFixture();
         game.StartGame();
-        Flowchart flow = game.Scene.Find("Flowchart")!.GetComponent<Flowchart>()!;
+        Flowchart flow = game.Scene.Find(SceneNames.Flowchart)!.GetComponent<Flowchart>()!;
         var failures = new List<string>();
         var stances = new[] { -1, 0 };
         var sects = new[] { (Sects.ShengWuSi, Sects.ShengWuSi), (Sects.WanJia, Sects.ShengWuSi), (Sects.WanJia, Sects.WanJia) };

@@ -13,9 +13,9 @@ public class MeetingTests
         (string, int)[] troops = [("Troops1", 4)];
         WorldWalker walker = kind switch
         {
-            "villager" => bed.AddParty<WorldWalkVillager>("WorldWalkVillager", at, Sects.ShengWuSi, stance, from: from, troops: troops),
-            "cart" => bed.AddParty<WorldWalkBiaoChe>("WorldWalkBiaoChe", at, Sects.ShengWuSi, stance, from: from, troops: troops),
-            "police" => bed.AddParty<WorldWalkPolice>("WorldWalkPolice", at, Sects.ShengWuSi, stance, from: from, troops: troops),
+            "villager" => bed.AddParty<WorldWalkVillager>(WorldTags.WorldWalkVillager, at, Sects.ShengWuSi, stance, from: from, troops: troops),
+            "cart" => bed.AddParty<WorldWalkBiaoChe>(WorldTags.WorldWalkBiaoChe, at, Sects.ShengWuSi, stance, from: from, troops: troops),
+            "police" => bed.AddParty<WorldWalkPolice>(WorldTags.WorldWalkPolice, at, Sects.ShengWuSi, stance, from: from, troops: troops),
             "robber" => bed.AddParty<WorldWalkRobber>("WorldWalkRobber1", at, null, stance, from: from, troops: troops),
             "disciples" => bed.AddParty<WorldWalkDiZi>("ShengWuSiWalkDiZi2", at, Sects.ShengWuSi, stance, from: from, troops: troops),
             _ => bed.AddParty<WorldWalkLeader>("ShengWuSiWalkLeader", at, Sects.ShengWuSi, stance, from: from, troops: troops),
@@ -210,7 +210,7 @@ public class MeetingTests
         {
             "disciples" => bed.AddParty<WorldWalkDiZi>("ShengWuSiWalkDiZi2", WalkerBed.Away + new Vector3(6f, 0f, 0f), Sects.ShengWuSi, troops: [("T1", 3)]),
             "leader" => bed.AddParty<WorldWalkLeader>("ShengWuSiWalkLeader", WalkerBed.Away + new Vector3(6f, 0f, 0f), Sects.ShengWuSi, troops: [("T1", 3)]),
-            "villager" => bed.AddParty<WorldWalkVillager>("WorldWalkVillager", WalkerBed.Away + new Vector3(6f, 0f, 0f), Sects.ShengWuSi, troops: [("T1", 3)]),
+            "villager" => bed.AddParty<WorldWalkVillager>(WorldTags.WorldWalkVillager, WalkerBed.Away + new Vector3(6f, 0f, 0f), Sects.ShengWuSi, troops: [("T1", 3)]),
             _ => bed.AddParty<WorldWalkRobber>("WorldWalkRobber1", WalkerBed.Away + new Vector3(6f, 0f, 0f), null, -99, troops: [("T1", 3)]),
         };
 
@@ -227,14 +227,14 @@ public class MeetingTests
     public void RobbersAmbushThePlayersCartWithThePlayerAboard(bool aboard, bool ambushed)
     {
         using var bed = new WalkerBed();
-        WorldWalkBiaoChe cart = bed.AddParty<WorldWalkBiaoChe>("WorldWalkBiaoChe", WalkerBed.Away, Sects.ShengWuSi, troops: [("T1", 3)]);
+        WorldWalkBiaoChe cart = bed.AddParty<WorldWalkBiaoChe>(WorldTags.WorldWalkBiaoChe, WalkerBed.Away, Sects.ShengWuSi, troops: [("T1", 3)]);
         WalkerBed.Id(cart).Name = WalkerBed.Id(cart).Title = WorldWalkBiaoChe.PlayerCartName;
         bed.Ctrl.PlayerBiaoCheObj = cart.GameObject;
         if (aboard)
         {
             bed.Player.GetComponent<NavAgent>()!.Enabled = false;
             bed.Player.GetComponent<CapsuleCollider>()!.Enabled = false;
-            bed.Player.Tag = "StayingPlayer";
+            bed.Player.Tag = PlayerTags.StayingPlayer;
             bed.Player.Transform.SetParent(cart.Transform, false);
             bed.Player.Transform.LocalPosition = Vector3.Zero;
         }

@@ -13,12 +13,12 @@ public class MissingBlockTests
         switch (caller)
         {
             case "a click while staying":
-                bed.Player.Tag = "StayingPlayer";
+                bed.Player.Tag = PlayerTags.StayingPlayer;
                 bed.G.Host.Input.Click(new Vector2(640f, 200f));
                 bed.G.Host.Step();
                 return "防守中";
             case "a click while resting":
-                bed.Player.Tag = "RestingPlayer";
+                bed.Player.Tag = PlayerTags.RestingPlayer;
                 bed.G.Host.Input.Click(new Vector2(640f, 200f));
                 bed.G.Host.Step();
                 return "休息中";

@@ -59,11 +59,11 @@ public class PoliticsRelationsTests
         foreach (SectInfo s in Sects.Great)
         {
             holders.Add(("city", w.AddCity(s.DisplayName + "城", s.Key)));
-            holders.Add(("leader", w.AddParty("WorldWalkLeader", s.Key, s.LeaderTitle!)));
-            holders.Add(("disciples", w.AddParty("WorldWalkDiZi", s.Key, s.DisplayName + "弟子")));
-            holders.Add(("villagers", w.AddParty("WorldWalkVillager", s.Key, "百姓")));
+            holders.Add(("leader", w.AddParty(WorldTags.WorldWalkLeader, s.Key, s.LeaderTitle!)));
+            holders.Add(("disciples", w.AddParty(WorldTags.WorldWalkDiZi, s.Key, s.DisplayName + "弟子")));
+            holders.Add(("villagers", w.AddParty(WorldTags.WorldWalkVillager, s.Key, "百姓")));
         }
-        GameObject player = w.Scene.CreateObject("WorldPlayer(Clone)");
+        GameObject player = w.Scene.CreateObject(PlayerNames.PlayerObject);
         ID me = player.AddComponent<ID>();
         me.ZongMen = Sects.LinYuePai;
 

@@ -29,7 +29,7 @@ public class PoliticsSeatsTests
         SpawnerWorld w = SeatedWorld();
         ID zhuChi = Cities(w).First(c => c.NpcInThis.Contains("圣武主持"));
         zhuChi.NpcInThis.Remove("圣武主持");
-        ID army = w.AddParty("WorldWalkLeader", Sects.ShengWuSi, "圣武主持");
+        ID army = w.AddParty(WorldTags.WorldWalkLeader, Sects.ShengWuSi, "圣武主持");
 
         // While he rides he is not replaced; paused ticks do not bring his seating nearer.
         for (int tick = 0; tick < 30; tick++)
@@ -95,7 +95,7 @@ public class PoliticsSeatsTests
         w.Spawner.BuildCityLeader_ZhangMen();
 
         Assert.Equal(new[] { "<color=cyan> 凛月派 被灭 凛月魁首 隐匿于江湖伺机东山再起</color>" }, w.Messages);
-        GameObject leader = Assert.Single(w.Scene.FindGameObjectsWithTag("WorldWalkLeader"));
+        GameObject leader = Assert.Single(w.Scene.FindGameObjectsWithTag(WorldTags.WorldWalkLeader));
         ID id = leader.GetComponent<ID>()!;
         Assert.Equal("LinYuePaiWalkLeader(Clone)", leader.Name);
         Assert.Contains(leader.Transform.Children, c => c.Name == "Horse3(Clone)");
@@ -112,7 +112,7 @@ public class PoliticsSeatsTests
         // Riding, he is not sent again.
         w.Messages.Clear();
         w.Spawner.BuildCityLeader_ZhangMen();
-        Assert.Single(w.Scene.FindGameObjectsWithTag("WorldWalkLeader"));
+        Assert.Single(w.Scene.FindGameObjectsWithTag(WorldTags.WorldWalkLeader));
         Assert.Empty(w.Messages);
     }
 
@@ -126,7 +126,7 @@ public class PoliticsSeatsTests
 
         w.Spawner.BuildCityLeader_ZhangMen();
 
-        List<ID> leaders = w.Parties("WorldWalkLeader");
+        List<ID> leaders = w.Parties(WorldTags.WorldWalkLeader);
         Assert.Equal(2, leaders.Count);
         Assert.All(leaders, l => Assert.Equal(("御殿殿帅", Sects.YuDianWei), (l.Title, l.ZongMen)));
     }
@@ -144,7 +144,7 @@ public class PoliticsSeatsTests
 
         w.Spawner.BuildCityLeader_ZhangMen();
 
-        Assert.Empty(w.Scene.FindGameObjectsWithTag("WorldWalkLeader"));
+        Assert.Empty(w.Scene.FindGameObjectsWithTag(WorldTags.WorldWalkLeader));
         Assert.Equal(2, w.Messages.Count);
         Assert.Single(HomesOf(w, "圣武主持"));
     }
@@ -157,7 +157,7 @@ public class PoliticsSeatsTests
         foreach (ID c in cities)
             c.NpcInThis.RemoveAll(n => n.EndsWith("主", StringComparison.Ordinal));
         ID riding = cities[0], staying = cities[1], host = cities[2];
-        w.AddParty("WorldWalkLeader", riding.ZongMen, riding.Title + "主");
+        w.AddParty(WorldTags.WorldWalkLeader, riding.ZongMen, riding.Title + "主");
         host.NpcInThis.Add(staying.Title + "主");
 
         w.Spawner.BuildCityLeader_ShouZuo();

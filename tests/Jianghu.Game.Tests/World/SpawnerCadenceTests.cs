@@ -136,7 +136,7 @@ public class SpawnerCadenceTests
         Assert.Equal(5, w.Spawner.buildWalkVillagerCD);
 
         Run(200f);
-        Assert.Empty(w.Scene.FindGameObjectsWithTag("WorldWalkVillager"));
+        Assert.Empty(w.Scene.FindGameObjectsWithTag(WorldTags.WorldWalkVillager));
         Assert.Single(w.Log.Lines, l => l.Message.Contains("'WorldWalkVillager'", StringComparison.Ordinal));
     }
 }

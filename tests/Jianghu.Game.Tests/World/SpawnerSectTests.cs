@@ -48,14 +48,14 @@ public class SpawnerSectTests
         // One turn in ten calls; a turn whose source and destination fall on the same city sends nobody and
         // leaves every garrison as it was.
         int turns = 0;
-        while (w.Scene.FindGameObjectsWithTag("WorldWalkDiZi").Count == 0 && turns++ < 50)
+        while (w.Scene.FindGameObjectsWithTag(WorldTags.WorldWalkDiZi).Count == 0 && turns++ < 50)
         {
             Assert.All(garrisons, g => Assert.Equal(g.Value, g.Key.BattlePrefabsHowMuch));
             for (int tick = 0; tick < 10; tick++)
                 w.Spawner.BuildWalkDiZi();
         }
 
-        GameObject party = Assert.Single(w.Scene.FindGameObjectsWithTag("WorldWalkDiZi"));
+        GameObject party = Assert.Single(w.Scene.FindGameObjectsWithTag(WorldTags.WorldWalkDiZi));
         ID id = party.GetComponent<ID>()!;
         ID source = garrisons.Keys.Single(c => c.Title == id.WhereFrom);
         ID destination = garrisons.Keys.Single(c => c.Title == id.GoWhere);
@@ -93,14 +93,14 @@ public class SpawnerSectTests
         w.AddCity("玩家庄", Sects.WanJia, (Sects.DiZiBattle(Sects.WanJia, 1), 50));
         for (int tick = 0; tick < 10 * 200; tick++)
             w.Spawner.BuildWalkDiZi();
-        var sects = w.Parties("WorldWalkDiZi").Select(p => p.ZongMen).Distinct().ToList();
+        var sects = w.Parties(WorldTags.WorldWalkDiZi).Select(p => p.ZongMen).Distinct().ToList();
         Assert.Equal(5, sects.Count);
         Assert.DoesNotContain(Sects.WanJia, sects);
 
         w.Panel.WanJiaZiLibool = true;
         for (int tick = 0; tick < 10 * 200; tick++)
             w.Spawner.BuildWalkDiZi();
-        Assert.Contains(Sects.WanJia, w.Parties("WorldWalkDiZi").Select(p => p.ZongMen));
+        Assert.Contains(Sects.WanJia, w.Parties(WorldTags.WorldWalkDiZi).Select(p => p.ZongMen));
     }
 
     [Fact]
@@ -114,7 +114,7 @@ public class SpawnerSectTests
         }
         for (int tick = 0; tick < 10 * 50; tick++)
             w.Spawner.BuildWalkDiZi();
-        Assert.Empty(w.Scene.FindGameObjectsWithTag("WorldWalkDiZi"));
+        Assert.Empty(w.Scene.FindGameObjectsWithTag(WorldTags.WorldWalkDiZi));
         Assert.Equal(1000, w.IdCount);
     }
 
@@ -128,8 +128,8 @@ public class SpawnerSectTests
             w.Spawner.BuildWalkDiZi();
             w.Spawner.BuildWalkLeader();
         }
-        Assert.Empty(w.Scene.FindGameObjectsWithTag("WorldWalkDiZi"));
-        Assert.Empty(w.Scene.FindGameObjectsWithTag("WorldWalkLeader"));
+        Assert.Empty(w.Scene.FindGameObjectsWithTag(WorldTags.WorldWalkDiZi));
+        Assert.Empty(w.Scene.FindGameObjectsWithTag(WorldTags.WorldWalkLeader));
         Assert.Equal(10, w.Spawner.buildWalkDiZiCD);
     }
 
@@ -143,7 +143,7 @@ public class SpawnerSectTests
         for (int tick = 0; tick < 14 + 10 * 5; tick++)
             w.Spawner.BuildWalkLeader();
 
-        List<GameObject> leaders = w.Scene.FindGameObjectsWithTag("WorldWalkLeader");
+        List<GameObject> leaders = w.Scene.FindGameObjectsWithTag(WorldTags.WorldWalkLeader);
         Assert.NotEmpty(leaders);
         foreach (GameObject leader in leaders)
         {

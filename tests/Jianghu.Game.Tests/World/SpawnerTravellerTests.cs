@@ -22,10 +22,10 @@ public class SpawnerTravellerTests
     }
 
     [Theory]
-    [InlineData(nameof(BuildInWorld.BuildWalkVillager), "WorldWalkVillager", false)]
-    [InlineData(nameof(BuildInWorld.BuildWalkBiaoChe), "WorldWalkBiaoChe", false)]
-    [InlineData(nameof(BuildInWorld.BuildWalkPolice), "WorldWalkPolice", false)]
-    [InlineData(nameof(BuildInWorld.BuildWalkRobber), "WorldWalkRobber", true)]
+    [InlineData(nameof(BuildInWorld.BuildWalkVillager), WorldTags.WorldWalkVillager, false)]
+    [InlineData(nameof(BuildInWorld.BuildWalkBiaoChe), WorldTags.WorldWalkBiaoChe, false)]
+    [InlineData(nameof(BuildInWorld.BuildWalkPolice), WorldTags.WorldWalkPolice, false)]
+    [InlineData(nameof(BuildInWorld.BuildWalkRobber), WorldTags.WorldWalkRobber, true)]
     public void AloneInItsPlaceATravellerIsNeverSentButEveryTurnUsesAnIdentityNumber(string operation, string tag, bool fields)
     {
         var w = new SpawnerWorld();
@@ -41,9 +41,9 @@ public class SpawnerTravellerTests
     }
 
     [Theory]
-    [InlineData(nameof(BuildInWorld.BuildWalkVillager), "WorldWalkVillager", "WorldWalkVillagerBattle", 2, true)]
-    [InlineData(nameof(BuildInWorld.BuildWalkBiaoChe), "WorldWalkBiaoChe", "WorldWalkVillagerBattle", 2, true)]
-    [InlineData(nameof(BuildInWorld.BuildWalkPolice), "WorldWalkPolice", "WorldWalkPoliceBattle", 2, false)]
+    [InlineData(nameof(BuildInWorld.BuildWalkVillager), WorldTags.WorldWalkVillager, "WorldWalkVillagerBattle", 2, true)]
+    [InlineData(nameof(BuildInWorld.BuildWalkBiaoChe), WorldTags.WorldWalkBiaoChe, "WorldWalkVillagerBattle", 2, true)]
+    [InlineData(nameof(BuildInWorld.BuildWalkPolice), WorldTags.WorldWalkPolice, "WorldWalkPoliceBattle", 2, false)]
     public void CityTravellersCarryFreshTroopsAndTheirSourcesSectAndStance(string operation, string tag, string prefix, int groups, bool clearsFormation)
     {
         var w = new SpawnerWorld(seed: 7);
@@ -96,7 +96,7 @@ public class SpawnerTravellerTests
 
         Turns(w, nameof(BuildInWorld.BuildWalkRobber), 60);
 
-        List<GameObject> bands = w.Scene.FindGameObjectsWithTag("WorldWalkRobber");
+        List<GameObject> bands = w.Scene.FindGameObjectsWithTag(WorldTags.WorldWalkRobber);
         Assert.Equal(new[] { "WorldWalkRobber1(Clone)", "WorldWalkRobber2(Clone)", "WorldWalkRobber3(Clone)" },
             bands.Select(b => b.Name).Distinct().Order(StringComparer.Ordinal));
         foreach (GameObject band in bands)
@@ -105,7 +105,7 @@ public class SpawnerTravellerTests
             Assert.Equal(new[] { "WorldWalkRobberBattle1", "WorldWalkRobberBattle2", "WorldWalkRobberBattle3" }, id.BattlePrefabs);
             Assert.Null(id.ZongMen);
             Assert.NotEqual(id.WhereFrom, id.GoWhere);
-            Assert.Equal("Field", band.GetComponent<WorldWalkRobber>()!.destinationObj!.Tag);
+            Assert.Equal(WorldTags.Field, band.GetComponent<WorldWalkRobber>()!.destinationObj!.Tag);
         }
     }
 
@@ -119,8 +119,8 @@ public class SpawnerTravellerTests
         Turns(w, nameof(BuildInWorld.BuildWalkPolice), 30);
 
         Assert.Equal(1030, w.IdCount);
-        Assert.Empty(w.Scene.FindGameObjectsWithTag("WorldWalkPolice"));
-        Assert.Single(w.Log.Lines, l => l.Message.Contains("WorldWalkPolice", StringComparison.Ordinal));
+        Assert.Empty(w.Scene.FindGameObjectsWithTag(WorldTags.WorldWalkPolice));
+        Assert.Single(w.Log.Lines, l => l.Message.Contains(WorldTemplates.WorldWalkPolice, StringComparison.Ordinal));
     }
 
     [Fact]

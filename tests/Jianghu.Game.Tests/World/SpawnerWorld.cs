@@ -31,7 +31,7 @@ public sealed class SpawnerWorld
         });
         Session = new GameSession(Scene);
         Scene.GameState = Session;
-        Root = Scene.CreateObject("Root");
+        Root = Scene.CreateObject(SceneNames.Root);
         Root.Transform.Position = new Vector3(-5f, 0f, -7f);
         Feed = Root.AddComponent<BackPackPanel>();
         Spawner = Root.AddComponent<BuildInWorld>();
@@ -51,7 +51,7 @@ public sealed class SpawnerWorld
     /// <summary>A city of <paramref name="sect"/>, at peace with all, with the given garrison groups.</summary>
     public ID AddCity(string title, string? sect, params (string Group, int Count)[] groups)
     {
-        var at = new Vector3(10f * Scene.FindGameObjectsWithTag("City").Count, 0f, 3f);
+        var at = new Vector3(10f * Scene.FindGameObjectsWithTag(WorldTags.City).Count, 0f, 3f);
         GameObject go = Scene.Instantiate(Places.Value.Get(TestMap.City), at, Quaternion.Identity);
         go.Name = title;
         ID id = go.GetComponent<ID>()!;
@@ -72,7 +72,7 @@ public sealed class SpawnerWorld
 
     public ID AddField(string title)
     {
-        var at = new Vector3(-20f * (Scene.FindGameObjectsWithTag("Field").Count + 1), 0f, 40f);
+        var at = new Vector3(-20f * (Scene.FindGameObjectsWithTag(WorldTags.Field).Count + 1), 0f, 40f);
         GameObject go = Scene.Instantiate(Places.Value.Get(TestMap.Field), at, Quaternion.Identity);
         go.Name = title;
         ID id = go.GetComponent<ID>()!;
@@ -119,9 +119,9 @@ public sealed class SpawnerWorld
     /// <summary>Lists the places as the control panel's set-up does: by tag, in sibling order.</summary>
     public void List()
     {
-        Panel.citys = Gather("City");
-        Panel.fields = Gather("Field");
-        Panel.camps = Gather("Camp");
+        Panel.citys = Gather(WorldTags.City);
+        Panel.fields = Gather(WorldTags.Field);
+        Panel.camps = Gather(WorldTags.Camp);
     }
 
     private GameObject[] Gather(string tag) =>
@@ -136,16 +136,16 @@ public sealed class SpawnerWorld
         var sb = new StringBuilder();
         void Party(string path, string tag, string title) => sb.Append(
             $"{path}:\n  tag: {tag}\n  components:\n    ID: {{ Title: {title}, TeamSize: 1, ZhenFaNum: 3, MoveSpeed: 6 }}\n    NavAgent: {{}}\n");
-        Party("WorldWalkVillager", "WorldWalkVillager", "百姓甲");
-        Party("WorldWalkBiaoChe", "WorldWalkBiaoChe", "镖车");
-        Party("WorldWalkPolice", "WorldWalkPolice", "捕快甲");
+        Party(WorldTemplates.WorldWalkVillager, WorldTags.WorldWalkVillager, "百姓甲");
+        Party(WorldTemplates.WorldWalkBiaoChe, WorldTags.WorldWalkBiaoChe, "镖车");
+        Party(WorldTemplates.WorldWalkPolice, WorldTags.WorldWalkPolice, "捕快甲");
         for (int i = 1; i <= 3; i++)
-            Party("WorldWalkRobber" + i, "WorldWalkRobber", "盗匪" + i);
+            Party(WorldTemplates.RobberPrefix + i, WorldTags.WorldWalkRobber, "盗匪" + i);
         foreach (SectInfo s in Sects.All)
         {
             for (int i = 1; i <= 8; i++)
-                Party(s.Key + "WalkDiZi" + i, "WorldWalkDiZi", s.DisplayName + "弟子" + i);
-            Party(s.Key + "WalkLeader", "WorldWalkLeader", s.DisplayName + "首领");
+                Party(s.Key + "WalkDiZi" + i, WorldTags.WorldWalkDiZi, s.DisplayName + "弟子" + i);
+            Party(s.Key + "WalkLeader", WorldTags.WorldWalkLeader, s.DisplayName + "首领");
         }
         sb.Append("Horse3:\n  children:\n    - name: moxing\n      components:\n        Animator: {}\n");
         return sb.ToString();

@@ -19,7 +19,7 @@ public class TestMapTests
         Assert.Equal(["嵩阳城", "钟鼓聚", "清虚城"], hud.citys!.Select(c => c.GetComponent<ID>()!.Title));
         Assert.Equal(["鹿鸣原"], hud.fields!.Select(f => f.GetComponent<ID>()!.Title));
         Assert.Equal(["ShengWuSi", "TaiChuJiao", "WanJia"], hud.camps!.Select(c => c.GetComponent<ID>()!.ZongMen));
-        Assert.Equal(new Vector3(260.4f, 0f, 247f), game.Scene.Find("WorldPlayer(Clone)")!.Transform.Position);
+        Assert.Equal(new Vector3(260.4f, 0f, 247f), game.Scene.Find(PlayerNames.PlayerObject)!.Transform.Position);
         // The city template's parts reach the test map's cities: the trigger, the behaviour and its labels.
         GameObject city = hud.citys![2];
         Assert.True(city.GetComponent<SphereCollider>() is { IsTrigger: true, Radius: 10f });
@@ -37,7 +37,7 @@ public class TestMapTests
         GameObject field = scene.Instantiate(templates.Get(TestMap.Field));
         GameObject camp = scene.Instantiate(templates.Get(TestMap.Camp));
 
-        Assert.Equal(("City", "Field", "Camp"), (city.Tag, field.Tag, camp.Tag));
+        Assert.Equal((WorldTags.City, WorldTags.Field, WorldTags.Camp), (city.Tag, field.Tag, camp.Tag));
         Assert.NotNull(city.GetComponent<WorldCity>());
         Assert.NotNull(field.GetComponent<WorldField>());
         Assert.Equal(["cityname", "cityname_map", "BattleMark"], city.Transform.Children.Select(c => c.Name));

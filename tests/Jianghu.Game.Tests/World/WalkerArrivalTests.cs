@@ -48,12 +48,12 @@ public class WalkerArrivalTests
         using var bed = new WalkerBed();
         GameObject city = bed.AddCity("铁仞城", Sects.BaRenMen, WalkerBed.Away, ("BaRenMenDiZiBattle7", 10));
         GameObject field = bed.AddField("荒原", WalkerBed.Away + new Vector3(0f, 0f, 80f));
-        WorldWalkVillager villagers = bed.AddParty<WorldWalkVillager>("WorldWalkVillager", WalkerBed.Away + Near, Sects.ShengWuSi, to: city,
+        WorldWalkVillager villagers = bed.AddParty<WorldWalkVillager>(WorldTags.WorldWalkVillager, WalkerBed.Away + Near, Sects.ShengWuSi, to: city,
             troops: [("WorldWalkVillagerBattle1", 4)]);
         WorldWalkRobber robbers = bed.AddParty<WorldWalkRobber>("WorldWalkRobber3", field.Transform.Position + Near, null, -99, to: field,
             troops: [("WorldWalkRobberBattle1", 4)]);
         // A field is no destination for villagers, nor a city for robbers.
-        WorldWalkVillager passing = bed.AddParty<WorldWalkVillager>("WorldWalkVillager", field.Transform.Position - Near, Sects.ShengWuSi,
+        WorldWalkVillager passing = bed.AddParty<WorldWalkVillager>(WorldTags.WorldWalkVillager, field.Transform.Position - Near, Sects.ShengWuSi,
             to: field, troops: [("WorldWalkVillagerBattle1", 4)]);
 
         bed.Run(0.5f);
@@ -72,7 +72,7 @@ public class WalkerArrivalTests
         bed.AddCity("洛阳", Sects.ShengWuSi, WalkerBed.Away + new Vector3(50f, 0f, 0f));
         GameObject second = bed.AddCity("洛阳", Sects.ShengWuSi, WalkerBed.Away + new Vector3(0f, 0f, 50f));
         bed.AddCity("长安", Sects.ShengWuSi, WalkerBed.Away + new Vector3(-50f, 0f, 0f));
-        WorldWalkPolice police = bed.AddParty<WorldWalkPolice>("WorldWalkPolice", WalkerBed.Away, Sects.ShengWuSi,
+        WorldWalkPolice police = bed.AddParty<WorldWalkPolice>(WorldTags.WorldWalkPolice, WalkerBed.Away, Sects.ShengWuSi,
             troops: [("WorldWalkPoliceBattle1", 2)]);
         police.GoWhere = "洛阳";
 
@@ -87,11 +87,11 @@ public class WalkerArrivalTests
     {
         using var bed = new WalkerBed();
         GameObject city = bed.AddCity("龙门城", Sects.YuDianWei, WalkerBed.Away);
-        WorldWalkBiaoChe cart = bed.AddParty<WorldWalkBiaoChe>("WorldWalkBiaoChe", WalkerBed.Away + new Vector3(30f, 0f, 0f),
+        WorldWalkBiaoChe cart = bed.AddParty<WorldWalkBiaoChe>(WorldTags.WorldWalkBiaoChe, WalkerBed.Away + new Vector3(30f, 0f, 0f),
             Sects.ShengWuSi, to: city, troops: [("WorldWalkVillagerBattle1", 5)]);
         WalkerBed.Id(cart).Name = WalkerBed.Id(cart).Title = WorldWalkBiaoChe.PlayerCartName;
         GameObject player = bed.Player;
-        player.Tag = "StayingPlayer";
+        player.Tag = PlayerTags.StayingPlayer;
         player.GetComponent<NavAgent>()!.Enabled = false;
         player.GetComponent<CapsuleCollider>()!.Enabled = false;
         player.Transform.Find("moxing")!.GameObject.SetActive(false);
@@ -105,7 +105,7 @@ public class WalkerArrivalTests
         Assert.Contains("镖车到达目的地！获得报酬：10000文银！", bed.Messages());
         Assert.Equal(purse + 10000, bed.Session.BackPackPanel.Coin);
         Assert.Null(player.Transform.Parent);
-        Assert.Equal("WorldPlayer", player.Tag);
+        Assert.Equal(PlayerTags.WorldPlayer, player.Tag);
         Assert.True(player.GetComponent<NavAgent>()!.Enabled);
         Assert.True(player.GetComponent<CapsuleCollider>()!.Enabled);
         Assert.True(player.Transform.Find("moxing")!.GameObject.ActiveSelf);
@@ -116,7 +116,7 @@ public class WalkerArrivalTests
     public void ThePlayersCartThatLosesItsGuardsSaysSo()
     {
         using var bed = new WalkerBed();
-        WorldWalkBiaoChe cart = bed.AddParty<WorldWalkBiaoChe>("WorldWalkBiaoChe", WalkerBed.Away, Sects.ShengWuSi,
+        WorldWalkBiaoChe cart = bed.AddParty<WorldWalkBiaoChe>(WorldTags.WorldWalkBiaoChe, WalkerBed.Away, Sects.ShengWuSi,
             troops: [("WorldWalkVillagerBattle1", 5)]);
         WalkerBed.Id(cart).Name = WorldWalkBiaoChe.PlayerCartName;
         bed.Run(0.2f);

@@ -38,7 +38,7 @@ internal sealed class WalkerBed : IDisposable
         Scene.Destroy(G.Root.GetComponent<BuildInWorld>());
         G.Host.RunSeconds(5.1f);
 
-        Flow = Scene.Find("Flowchart")!.GetComponent<Flowchart>()!;
+        Flow = Scene.Find(SceneNames.Flowchart)!.GetComponent<Flowchart>()!;
         Flow.View = View;
         Flow.Load(FlowLoader.LoadText(string.Concat(Blocks.Select(b => $"== {b} ==\n某人: {b}\n")), "bed.flow"));
         Session.CtrlPlayer.ProtectTime = -1f;
@@ -46,7 +46,7 @@ internal sealed class WalkerBed : IDisposable
         Session.ControlPanel.fields = [];
     }
 
-    private static readonly HashSet<string> Kept = new() { "Root", "MainCamera", "Flowchart", "GameMain", "ClickMark" };
+    private static readonly HashSet<string> Kept = new() { SceneNames.Root, SceneNames.MainCamera, SceneNames.Flowchart, SceneNames.GameMain, PlayerNames.ClickMark };
 
     public GameFixture G { get; }
     public Scene Scene => G.Scene;
@@ -54,7 +54,7 @@ internal sealed class WalkerBed : IDisposable
     public Flowchart Flow { get; }
     public RecordingView View { get; } = new();
 
-    public GameObject Player => Scene.Find("WorldPlayer(Clone)")!;
+    public GameObject Player => Scene.Find(PlayerNames.PlayerObject)!;
     public CtrlPlayer Ctrl => Player.GetComponent<CtrlPlayer>()!;
     public Vector3 PlayerAt => Player.Transform.Position;
 
@@ -101,8 +101,8 @@ internal sealed class WalkerBed : IDisposable
         GameObject? from = null, params (string Group, int Count)[] troops) where T : WorldWalker, new()
     {
         GameObject party = Scene.Instantiate(Scene.Templates.Get(template), at, Quaternion.Identity);
-        if (party.Tag == "WorldWalkLeader")
-            Scene.Instantiate(Scene.Templates.Get("Horse3"), at, Quaternion.Identity, party.Transform);
+        if (party.Tag == WorldTags.WorldWalkLeader)
+            Scene.Instantiate(Scene.Templates.Get(WorldTemplates.LeaderHorse), at, Quaternion.Identity, party.Transform);
         T walker = party.AddComponent<T>();
         ID id = party.GetComponent<ID>()!;
         foreach (var (group, count) in troops)

@@ -11,9 +11,9 @@ public class WalkerLabelTests
         Vector3 at = WalkerBed.Away;
         WorldWalker walker = kind switch
         {
-            "villager" => bed.AddParty<WorldWalkVillager>("WorldWalkVillager", at, sect, stance, from: from, troops: troops),
-            "cart" => bed.AddParty<WorldWalkBiaoChe>("WorldWalkBiaoChe", at, sect, stance, from: from, troops: troops),
-            "police" => bed.AddParty<WorldWalkPolice>("WorldWalkPolice", at, sect, stance, from: from, troops: troops),
+            "villager" => bed.AddParty<WorldWalkVillager>(WorldTags.WorldWalkVillager, at, sect, stance, from: from, troops: troops),
+            "cart" => bed.AddParty<WorldWalkBiaoChe>(WorldTags.WorldWalkBiaoChe, at, sect, stance, from: from, troops: troops),
+            "police" => bed.AddParty<WorldWalkPolice>(WorldTags.WorldWalkPolice, at, sect, stance, from: from, troops: troops),
             "robber" => bed.AddParty<WorldWalkRobber>("WorldWalkRobber1", at, sect, stance, from: from, troops: troops),
             "disciples" => bed.AddParty<WorldWalkDiZi>("TaiChuJiaoWalkDiZi3", at, sect, stance, from: from, troops: troops),
             _ => bed.AddParty<WorldWalkLeader>("ShengWuSiWalkLeader", at, sect, stance, from: from, troops: troops),
@@ -79,7 +79,7 @@ public class WalkerLabelTests
     {
         using var bed = new WalkerBed();
         GameObject to = bed.AddCity("洛阳", Sects.ShengWuSi, WalkerBed.Away + new Vector3(60f, 0f, 0f));
-        WorldWalkPolice police = bed.AddParty<WorldWalkPolice>("WorldWalkPolice", WalkerBed.Away, Sects.ShengWuSi, to: to,
+        WorldWalkPolice police = bed.AddParty<WorldWalkPolice>(WorldTags.WorldWalkPolice, WalkerBed.Away, Sects.ShengWuSi, to: to,
             troops: [("WorldWalkPoliceBattle1", heads)]);
         WalkerBed.Id(police).MoveSpeed = moveSpeed;
 
@@ -110,7 +110,7 @@ public class WalkerLabelTests
     {
         using var bed = new WalkerBed();
         GameObject to = bed.AddCity("洛阳", Sects.ShengWuSi, WalkerBed.Away + new Vector3(80f, 0f, 0f));
-        WorldWalkVillager villager = bed.AddParty<WorldWalkVillager>("WorldWalkVillager", WalkerBed.Away, Sects.ShengWuSi, to: to,
+        WorldWalkVillager villager = bed.AddParty<WorldWalkVillager>(WorldTags.WorldWalkVillager, WalkerBed.Away, Sects.ShengWuSi, to: to,
             troops: [("WorldWalkVillagerBattle1", 3)]);
         bed.Run(2f);
         Vector3 before = villager.Transform.Position;

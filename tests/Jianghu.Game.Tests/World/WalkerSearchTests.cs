@@ -11,9 +11,9 @@ public class WalkerSearchTests
         (string, int)[] troops = [("Troops1", 3)];
         WorldWalker walker = what switch
         {
-            "villager" => bed.AddParty<WorldWalkVillager>("WorldWalkVillager", at, Sects.ShengWuSi, troops: troops),
-            "cart" => bed.AddParty<WorldWalkBiaoChe>("WorldWalkBiaoChe", at, Sects.ShengWuSi, troops: troops),
-            "police" => bed.AddParty<WorldWalkPolice>("WorldWalkPolice", at, Sects.ShengWuSi, troops: troops),
+            "villager" => bed.AddParty<WorldWalkVillager>(WorldTags.WorldWalkVillager, at, Sects.ShengWuSi, troops: troops),
+            "cart" => bed.AddParty<WorldWalkBiaoChe>(WorldTags.WorldWalkBiaoChe, at, Sects.ShengWuSi, troops: troops),
+            "police" => bed.AddParty<WorldWalkPolice>(WorldTags.WorldWalkPolice, at, Sects.ShengWuSi, troops: troops),
             "robber" => bed.AddParty<WorldWalkRobber>("WorldWalkRobber1", at, null, -99, troops: troops),
             "ShengWuSi disciples" => bed.AddParty<WorldWalkDiZi>("ShengWuSiWalkDiZi1", at, Sects.ShengWuSi, troops: troops),
             "BaRenMen disciples" => bed.AddParty<WorldWalkDiZi>("BaRenMenWalkDiZi1", at, Sects.BaRenMen, troops: troops),
@@ -85,7 +85,7 @@ public class WalkerSearchTests
     {
         using var bed = new WalkerBed();
         GameObject to = bed.AddCity("洛阳", Sects.ShengWuSi, WalkerBed.Away + new Vector3(0f, 0f, -100f));
-        WorldWalker police = bed.AddParty<WorldWalkPolice>("WorldWalkPolice", WalkerBed.Away, Sects.ShengWuSi, to: to,
+        WorldWalker police = bed.AddParty<WorldWalkPolice>(WorldTags.WorldWalkPolice, WalkerBed.Away, Sects.ShengWuSi, to: to,
             troops: [("WorldWalkPoliceBattle1", 3)]);
         WorldWalker robbers = Make(bed, "robber", WalkerBed.Away + new Vector3(12f, 0f, 0f));
         robbers.destination = robbers.Transform.Position;

@@ -14,9 +14,9 @@ public sealed class WorldMapFixture : IDisposable
     public Scene Scene => Game.Scene;
     public NavigationWorld Nav => Scene.Navigation;
 
-    public List<GameObject> Places => Scene.FindGameObjectsWithTag("City");
-    public List<GameObject> Fields => Scene.FindGameObjectsWithTag("Field");
-    public List<GameObject> Camps => Scene.FindGameObjectsWithTag("Camp");
+    public List<GameObject> Places => Scene.FindGameObjectsWithTag(WorldTags.City);
+    public List<GameObject> Fields => Scene.FindGameObjectsWithTag(WorldTags.Field);
+    public List<GameObject> Camps => Scene.FindGameObjectsWithTag(WorldTags.Camp);
 }
 
 public class WorldMapSceneTests : IClassFixture<WorldMapFixture>
@@ -204,7 +204,7 @@ public class WorldMapSceneTests : IClassFixture<WorldMapFixture>
     {
         RaycastHit[] open = _map.Scene.Physics.RaycastAll(new Ray(Start + new Vector3(0f, 50f, 0f), Vector3.Down));
         RaycastHit ground = Assert.Single(open);
-        Assert.Equal("Terrain", ground.GameObject.Tag);
+        Assert.Equal(WorldTags.Terrain, ground.GameObject.Tag);
         Assert.Equal("野外", Id(ground.GameObject).Title);
         Assert.Equal(0f, ground.Point.Y, 3);
 
@@ -224,7 +224,7 @@ public class WorldMapSceneTests : IClassFixture<WorldMapFixture>
         Assert.InRange(nearestCity, 20f, 40f);
         // Standing at the start meets nothing: no place's trigger reaches it.
         Assert.DoesNotContain(_map.Scene.Physics.OverlapSphere(Start + new Vector3(0f, 1f, 0f), 1f),
-            c => c.GameObject.Tag is "City" or "Field");
+            c => c.GameObject.Tag is WorldTags.City or WorldTags.Field);
     }
 
     [Fact]
@@ -306,14 +306,14 @@ public class WorldMapSceneTests : IClassFixture<WorldMapFixture>
     public void TheSceneHoldsTheObjectsTheGameLooksUp()
     {
         Scene scene = _map.Scene;
-        Transform camera = scene.Find("MainCamera")!.Transform;
+        Transform camera = scene.Find(SceneNames.MainCamera)!.Transform;
         Assert.NotNull(camera.GetComponent<Camera>());
         Assert.Equal(new Vector3(260.4f, 60f, 187f), camera.Position);
         Assert.Equal(Quaternion.Identity, camera.Rotation);
-        Assert.NotNull(scene.Find("Flowchart"));
+        Assert.NotNull(scene.Find(SceneNames.Flowchart));
         Assert.NotNull(scene.Find("Sun"));
 
-        GameObject mark = scene.Find("ClickMark")!;
+        GameObject mark = scene.Find(PlayerNames.ClickMark)!;
         Assert.Equal(Start, mark.Transform.Position);
         Assert.Null(mark.GetComponent<Collider>());
 

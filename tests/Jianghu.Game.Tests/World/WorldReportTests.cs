@@ -20,11 +20,11 @@ public class WorldReportTests
         w.AddCamp(Sects.TaiChuJiao, (Sects.YuDianWei, -99));
         w.AddCamp(Sects.BaRenMen, (Sects.ShengWuSi, -99));
         w.AddCamp(Sects.YuDianWei);
-        ID ba = w.AddParty("WorldWalkLeader", Sects.BaRenMen, "霸仞掌门", new Vector3(12.34f, 0f, 56.78f));
+        ID ba = w.AddParty(WorldTags.WorldWalkLeader, Sects.BaRenMen, "霸仞掌门", new Vector3(12.34f, 0f, 56.78f));
         ba.GoWhere = "甲城";
-        w.AddParty("WorldWalkRobber", null, "盗匪");
-        w.AddParty("WorldWalkDiZi", Sects.ShengWuSi, "圣武寺弟子");
-        w.AddParty("WorldWalkDiZi", Sects.BaRenMen, "霸仞门弟子").BattlePrefabsHowMuch[0] = 11;
+        w.AddParty(WorldTags.WorldWalkRobber, null, "盗匪");
+        w.AddParty(WorldTags.WorldWalkDiZi, Sects.ShengWuSi, "圣武寺弟子");
+        w.AddParty(WorldTags.WorldWalkDiZi, Sects.BaRenMen, "霸仞门弟子").BattlePrefabsHowMuch[0] = 11;
         return w;
     }
 
@@ -35,7 +35,7 @@ public class WorldReportTests
         WorldReport r = new WorldReporter(w.Scene).Build();
 
         Assert.Equal(new[] { 0, 0, 0, 1, 2, 1 }, r.Parties.Select(p => p.Parties));
-        Assert.Equal(16, r.Parties.Single(p => p.Tag == "WorldWalkDiZi").Heads);
+        Assert.Equal(16, r.Parties.Single(p => p.Tag == WorldTags.WorldWalkDiZi).Heads);
         Assert.Equal(4, r.TotalParties);
         Assert.Equal(new[] { "甲城", "丙城" }, r.Cities.Single(c => c.Sect == Sects.ShengWuSi).Cities);
         Assert.Equal(27, r.Cities.Single(c => c.Sect == Sects.ShengWuSi).Garrison);
@@ -85,7 +85,7 @@ public class WorldReportTests
         Assert.DoesNotContain('\n', line);
         using JsonDocument doc = JsonDocument.Parse(line);
         JsonElement root = doc.RootElement;
-        Assert.Equal(2, root.GetProperty("parties").GetProperty("WorldWalkDiZi").GetProperty("parties").GetInt32());
+        Assert.Equal(2, root.GetProperty("parties").GetProperty(WorldTags.WorldWalkDiZi).GetProperty("parties").GetInt32());
         Assert.Equal("甲城", root.GetProperty("cities")[0].GetProperty("cities")[0].GetString());
         Assert.Contains("\"甲城\"", line);
         Assert.Equal(2, root.GetProperty("wars").GetArrayLength());

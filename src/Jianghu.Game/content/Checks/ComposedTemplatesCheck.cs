@@ -9,9 +9,15 @@ namespace Jianghu.Game;
 public sealed class ComposedTemplatesCheck : IContentCheck
 {
     /// <summary>Troop groups of the travellers the spawner sends (prefix, highest tier), as BuildInWorld makes them.</summary>
-    public static readonly IReadOnlyList<(string Prefix, int Tiers)> TravellerGroups = new[]
+    public static readonly IReadOnlyList<(string Prefix, int Tiers)> TravellerGroups =
+        BuildInWorld.Travellers.Select(k => (k.GroupPrefix, k.GroupCount)).Distinct().ToList();
+
+    private static readonly Dictionary<string, string> TravellerTitles = new(StringComparer.Ordinal)
     {
-        ("WorldWalkVillagerBattle", 2), ("WorldWalkPoliceBattle", 2), ("WorldWalkRobberBattle", 3),
+        [WorldTags.WorldWalkVillager] = "the villagers sent between cities",
+        [WorldTags.WorldWalkBiaoChe] = "the escort carts",
+        [WorldTags.WorldWalkPolice] = "the constables",
+        [WorldTags.WorldWalkRobber] = "a robber band's look",
     };
 
     /// <summary>Every composed name, the tag it must carry (null: any) and who composes it.</summary>
@@ -20,17 +26,16 @@ public sealed class ComposedTemplatesCheck : IContentCheck
         foreach (SectInfo sect in Sects.All)
         {
             for (int rank = CtrlPlayer.LowestBodyRank; rank <= CtrlPlayer.HighestBodyRank; rank++)
-                yield return (CtrlPlayer.BodyTemplateName(sect.Key, rank), "WorldWalkDiZi", "a sect's figures by rank");
-            yield return (sect.Key + "WalkLeader", "WorldWalkLeader", "a sect's leader riding out");
+                yield return (CtrlPlayer.BodyTemplateName(sect.Key, rank), WorldTags.WorldWalkDiZi, "a sect's figures by rank");
+            yield return (WorldTemplates.WalkLeader(sect.Key), WorldTags.WorldWalkLeader, "a sect's leader riding out");
             for (int rank = 1; rank <= 9; rank++)
                 yield return (Sects.DiZiBattle(sect.Key, rank), null, "a sect's troops by rank");
-            yield return (sect.Key + "LeaderBattle", null, "a sect's leader on the battle ground");
+            yield return (WorldTemplates.LeaderBattle(sect.Key), null, "a sect's leader on the battle ground");
         }
-        for (int look = 1; look <= 3; look++)
-            yield return ("WorldWalkRobber" + look, "WorldWalkRobber", "a robber band's look");
-        yield return ("WorldWalkVillager", "WorldWalkVillager", "the villagers sent between cities");
-        yield return ("WorldWalkBiaoChe", "WorldWalkBiaoChe", "the escort carts");
-        yield return ("WorldWalkPolice", "WorldWalkPolice", "the constables");
+        // The kinds of several looks first: the faults keep the order they have always been listed in.
+        foreach (BuildInWorld.TravellerKind kind in BuildInWorld.Travellers.OrderByDescending(k => k.Looks))
+            foreach (string template in kind.Templates)
+                yield return (template, kind.Tag, TravellerTitles[kind.Tag]);
         foreach (var (prefix, tiers) in TravellerGroups)
             for (int tier = 1; tier <= tiers; tier++)
                 yield return (prefix + tier, null, "a traveller's troops by tier");

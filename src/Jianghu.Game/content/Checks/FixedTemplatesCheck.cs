@@ -8,14 +8,14 @@ public sealed class FixedTemplatesCheck : IContentCheck
     /// <summary>Every path the code loads by a literal, with who loads it.</summary>
     public static readonly IReadOnlyList<(string Path, string LoadedBy)> Fixed = new[]
     {
-        ("WorldPlayer", "the start button"),
-        ("FlashText", "the message feed"),
-        ("TargetChoosePanel", "the target chooser"),
-        ("TargetChooseButton", "the target chooser"),
-        ("HoverTitle", "the player's hover label"),
-        ("SlotUnit", "the backpack grid"),
-        ("SlotUnit_WuGong", "the backpack's arts list"),
-        ("SlotUnit_Store", "the store grid"),
+        (WorldTemplates.WorldPlayer, "the start button"),
+        (BackPackTemplates.FlashText, "the message feed"),
+        (PlayerTemplates.TargetChoosePanel, "the target chooser"),
+        (PlayerTemplates.TargetChooseButton, "the target chooser"),
+        (PlayerTemplates.HoverTitle, "the player's hover label"),
+        (BackPackTemplates.SlotUnit, "the backpack grid"),
+        (BackPackTemplates.SlotUnitWuGong, "the backpack's arts list"),
+        (BackPackTemplates.SlotUnitStore, "the store grid"),
     };
 
     public IEnumerable<ContentFault> Check(ContentSet content)
@@ -29,12 +29,12 @@ public sealed class FixedTemplatesCheck : IContentCheck
             if (!content.Templates.Contains(path))
                 yield return new ContentFault(content.TemplatesFolder, 0, $"template '{path}' is missing (opened by {panel.Name})");
         }
-        foreach (int i in new[] { 1, 2, 3 })
+        for (int i = 1; i <= CtrlPlayer.HorseItems.Count; i++)
         {
-            string horse = "Horse" + i;
+            string horse = PlayerTemplates.Horse(i);
             if (!content.Templates.Contains(horse))
                 yield return new ContentFault(content.TemplatesFolder, 0,
-                    $"template '{horse}' is missing (ridden with the item {CtrlPlayer.HorseItems[i - 1]}; Horse3 also under every leader)");
+                    $"template '{horse}' is missing (ridden with the item {CtrlPlayer.HorseItems[i - 1]}; {WorldTemplates.LeaderHorse} also under every leader)");
         }
     }
 }

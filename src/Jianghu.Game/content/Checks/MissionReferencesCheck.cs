@@ -57,10 +57,10 @@ public sealed class MissionReferencesCheck : IContentCheck
     private static HashSet<string> PlaceTitles(TemplateRegistry templates)
     {
         var titles = new HashSet<string>(StringComparer.Ordinal);
-        if (!templates.TryGet(StartSceneCheck.ScenePath, out Template? scene))
+        if (!templates.TryGet(SceneNames.StartScene, out Template? scene))
             return titles;
         foreach (TemplateNode place in scene.Root.Children)
-            if (place.Tag is "City" or "Field" && place.FindComponent(nameof(ID))?.FindMember(nameof(ID.Title))?.CreateValue() is string title)
+            if (place.Tag is WorldTags.City or WorldTags.Field && place.FindComponent(nameof(ID))?.FindMember(nameof(ID.Title))?.CreateValue() is string title)
                 titles.Add(title);
         return titles;
     }
