@@ -49,8 +49,8 @@ public sealed class DayAndNight : GameBehaviour, IUpdate, ISunClock
     protected override void Start()
     {
         Session.DayAndNight.degree = Scene.Random.Int(0, 359);
-        CameraMaskMeshRenderer = Find("CameraMask")?.GetComponent<Renderer>();
-        MainCamera = Find("MainCamera");
+        CameraMaskMeshRenderer = Find(SceneNames.CameraMask)?.GetComponent<Renderer>();
+        MainCamera = Find(SceneNames.MainCamera);
         Light = GetComponent<Light>();
         Light?.SetDaylight(Transform.Rotation);
     }
@@ -133,8 +133,8 @@ public sealed class DayAndNight : GameBehaviour, IUpdate, ISunClock
     /// </summary>
     public void RestingAutoCastMoney()
     {
-        GameObject? player = Find("WorldPlayer(Clone)");
-        if (player is null || !player.CompareTag("RestingPlayer"))
+        GameObject? player = Find(PlayerNames.PlayerObject);
+        if (player is null || !player.CompareTag(PlayerTags.RestingPlayer))
             return;
         if (Session.BackPackPanel.Coin >= LodgingPrice)
         {
@@ -151,15 +151,15 @@ public sealed class DayAndNight : GameBehaviour, IUpdate, ISunClock
     private void WakeUp(GameObject player)
     {
         ControlPanel.Shared hud = Session.ControlPanel;
-        player.Tag = "WorldPlayer";
+        player.Tag = PlayerTags.WorldPlayer;
         if (hud.ControlPanelText is not null)
             hud.ControlPanelText.Value = "";
         // An empty status line would leave its dark band behind.
         if (hud.ControlPanelTextBgImage is not null)
             hud.ControlPanelTextBgImage.Enabled = false;
         hud.GetMoneyBtn?.GameObject.SetActive(true);
-        player.Transform.Find("moxing")?.GameObject.SetActive(true);
-        if (player.Transform.Find("TeamSizeShow")?.GetComponent<TextMesh>() is { } label)
+        player.Transform.Find(PlayerNames.Body)?.GameObject.SetActive(true);
+        if (player.Transform.Find(PlayerNames.TeamSizeLabel)?.GetComponent<TextMesh>() is { } label)
             label.Enabled = true;
         if (player.GetComponent<CapsuleCollider>() is { } body)
             body.Enabled = true;

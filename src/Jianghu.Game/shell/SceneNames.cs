@@ -28,6 +28,9 @@ public static class SceneNames
 
     public const string MainCamera = "MainCamera";
 
+    /// <summary>The shade hung before the camera that darkens the world at night.</summary>
+    public const string CameraMask = "CameraMask";
+
     /// <summary>The entry object the start sequence makes.</summary>
     public const string GameMain = "GameMain";
 
