@@ -109,6 +109,23 @@ public sealed class CommandLineTests : IDisposable
         Assert.NotEmpty(Directory.GetFiles(data, "*.json"));
     }
 
+    /// <summary>
+    /// A folder standing where the cities' temporary file must go: that file cannot be written, so the save fails
+    /// whole, says which file and why, and the run exits 1 instead of saying "world saved".
+    /// </summary>
+    [Fact]
+    public void ARunWhoseSaveFailsSaysWhatFailedAndExits1()
+    {
+        string data = Path.Combine(_root, "data");
+        Directory.CreateDirectory(Path.Combine(data, "_WorldCitys.json.tmp", "in-the-way"));
+        var (status, _, error) = Run("run", "--seconds", "5", "--save", "--data", data);
+        Assert.Equal(1, status);
+        Assert.Contains("the world was not saved: " + Path.Combine(data, "_WorldCitys.json"), error);
+        Assert.DoesNotContain("world saved to", error);
+        Assert.False(HasStackTrace(error), error);
+        Assert.Empty(Directory.GetFiles(data, "_World*.json"));
+    }
+
     [Fact]
     public void CheckOnAnotherContentFolderReportsItsFault()
     {
