@@ -20,6 +20,10 @@ public abstract class Component : EngineObject
     internal bool Started;
     internal int Order;
 
+    // What this component has running, so stopping it when it goes touches only its own routines and calls.
+    internal List<Routine>? OwnRoutines;
+    internal int PendingInvokes;
+
     /// <summary>Disabled components get no frame, step or contact calls.</summary>
     public bool Enabled
     {

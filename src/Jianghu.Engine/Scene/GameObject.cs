@@ -6,6 +6,10 @@ public sealed class GameObject : EngineObject
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
 
+    // Active self and every ancestor active: kept up to date by SetActive and re-parenting, so the many checks
+    // per frame read one field instead of walking up the parents.
+    private bool _activeInTree = true;
+
     private string _name;
     private string _tag = "Untagged";
 
@@ -23,6 +27,8 @@ public sealed class GameObject : EngineObject
 
     internal string IndexedName = "";
     internal string IndexedTag = "";
+    internal int NameSlot = -1;
+    internal int TagSlot = -1;
     internal int SceneOrder;
     public Scene Scene { get; }
     public Transform Transform { get; }
@@ -45,15 +51,22 @@ public sealed class GameObject : EngineObject
 
     public bool ActiveSelf => _activeSelf;
 
-    public bool ActiveInHierarchy
+    public bool ActiveInHierarchy => _activeInTree && !IsDestroyed;
+
+    /// <summary>
+    /// Brings the cached hierarchy state of this object and those below it in line with its own flag and its
+    /// parent's state. Stops where nothing changes: below an unchanged object every cache is already right.
+    /// </summary>
+    internal void RefreshActiveInTree()
     {
-        get
-        {
-            for (Transform? t = Transform; t is not null; t = t.Parent)
-                if (!t.GameObject._activeSelf)
-                    return false;
-            return !IsDestroyed;
-        }
+        Transform? parent = Transform.Parent;
+        bool value = _activeSelf && (parent is null || parent.GameObject._activeInTree);
+        if (value == _activeInTree)
+            return;
+        _activeInTree = value;
+        IReadOnlyList<Transform> children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            children[i].GameObject.RefreshActiveInTree();
     }
 
     /// <summary>Activates or deactivates this object; components below are enabled or disabled in scene order.</summary>
@@ -63,6 +76,7 @@ public sealed class GameObject : EngineObject
             return;
         bool wasActive = ActiveInHierarchy;
         _activeSelf = value;
+        RefreshActiveInTree();
         bool isActive = ActiveInHierarchy;
         if (wasActive != isActive)
             Scene.OnActiveChanged(this, isActive);

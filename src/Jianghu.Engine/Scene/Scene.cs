@@ -6,20 +6,22 @@ namespace Jianghu.Engine;
 /// </summary>
 public sealed partial class Scene
 {
-    private readonly List<Transform> _roots = new();
-    private readonly List<Component> _components = new();
-    private readonly List<IUpdate> _updates = new();
-    private readonly List<IFixedUpdate> _fixedUpdates = new();
-    private readonly List<ILateUpdate> _lateUpdates = new();
+    // Roots in order; a root that leaves (destroyed or re-parented) leaves a null in its slot until the list is
+    // compacted, so a party going costs no search of thousands of roots.
+    private readonly List<Transform?> _roots = new();
+    private int _deadRoots;
+    private readonly CallbackList<Component> _components = new();
+    private readonly CallbackList<IUpdate> _updates = new();
+    private readonly CallbackList<IFixedUpdate> _fixedUpdates = new();
+    private readonly CallbackList<ILateUpdate> _lateUpdates = new();
     private readonly List<Component> _pendingStart = new();
     private readonly List<EngineObject> _destroyQueue = new();
     private readonly List<(EngineObject target, double due)> _delayedDestroys = new();
-    private readonly Dictionary<string, List<GameObject>> _byTag = new();
-    private readonly Dictionary<string, List<GameObject>> _byName = new();
+    private readonly Dictionary<string, IndexBucket> _byTag = new();
+    private readonly Dictionary<string, IndexBucket> _byName = new();
     private long _nextCreation;
     private int _nextOrder;
     private bool _orderDirty = true;
-    private bool _listsDirty;
     private float _fixedAccumulator;
 
     public Scene(SceneServices? services = null)
@@ -52,7 +54,14 @@ public sealed partial class Scene
     /// <summary>Free slot for the game layered on top (its session state), so engine code can carry it without knowing it.</summary>
     public object? GameState { get; set; }
 
-    public IReadOnlyList<Transform> Roots => _roots;
+    public IReadOnlyList<Transform> Roots
+    {
+        get
+        {
+            CompactRoots();
+            return _roots!;
+        }
+    }
 
     /// <summary>Creates an empty active object, at the root or under <paramref name="parent"/> (local placement zero).</summary>
     public GameObject CreateObject(string name, Transform? parent = null)
@@ -61,7 +70,7 @@ public sealed partial class Scene
         // A new object goes straight under its parent: passing through the root list would cost time in
         // proportion to the number of roots for every child a template builds.
         if (parent is null)
-            _roots.Add(go.Transform);
+            PlaceRoot(go.Transform);
         else
             go.Transform.AttachNew(parent);
         Index(go);
@@ -72,10 +81,10 @@ public sealed partial class Scene
     internal void Register(Component c)
     {
         c.Order = _nextOrder++;
-        _components.Add(c);
-        if (c is IUpdate u) _updates.Add(u);
-        if (c is IFixedUpdate f) _fixedUpdates.Add(f);
-        if (c is ILateUpdate l) _lateUpdates.Add(l);
+        _components.Add(c, c);
+        if (c is IUpdate u) _updates.Add(c, u);
+        if (c is IFixedUpdate f) _fixedUpdates.Add(c, f);
+        if (c is ILateUpdate l) _lateUpdates.Add(c, l);
         if (c is Collider col) Physics.Add(col);
         if (c is Rigidbody rb) Physics.Add(rb);
         if (c.GameObject.ActiveInHierarchy)
@@ -130,60 +139,114 @@ public sealed partial class Scene
 
     internal void AddRoot(Transform t)
     {
-        _roots.Add(t);
+        PlaceRoot(t);
         _orderDirty = true;
     }
 
-    internal void RemoveRoot(Transform t)
+    private void PlaceRoot(Transform t)
     {
-        _roots.Remove(t);
-        _orderDirty = true;
+        t.RootSlot = _roots.Count;
+        _roots.Add(t);
     }
 
-    internal int RootIndexOf(Transform t) => _roots.IndexOf(t);
+    /// <summary>
+    /// Takes a root out of the list. The others keep their relative order, so scene order stays valid: only a
+    /// re-parent (which places the object elsewhere) needs it renumbered.
+    /// </summary>
+    internal void RemoveRoot(Transform t, bool reorder = true)
+    {
+        if (t.RootSlot < 0)
+            return;
+        _roots[t.RootSlot] = null;
+        t.RootSlot = -1;
+        _deadRoots++;
+        if (reorder)
+            _orderDirty = true;
+    }
+
+    internal int RootIndexOf(Transform t)
+    {
+        CompactRoots();
+        return t.RootSlot;
+    }
 
     internal void SetRootIndex(Transform t, int index)
     {
-        _roots.Remove(t);
+        CompactRoots();
+        _roots.RemoveAt(t.RootSlot);
         _roots.Insert(Math.Clamp(index, 0, _roots.Count), t);
+        for (int i = 0; i < _roots.Count; i++)
+            _roots[i]!.RootSlot = i;
         _orderDirty = true;
+    }
+
+    /// <summary>Drops the slots of roots that left; amortised over the frames, as each slot is dropped once.</summary>
+    private void CompactRoots()
+    {
+        if (_deadRoots == 0)
+            return;
+        int kept = 0;
+        for (int i = 0; i < _roots.Count; i++)
+        {
+            Transform? t = _roots[i];
+            if (t is null)
+                continue;
+            t.RootSlot = kept;
+            _roots[kept++] = t;
+        }
+        _roots.RemoveRange(kept, _roots.Count - kept);
+        _deadRoots = 0;
+    }
+
+    private void CompactRootsIfWorthIt()
+    {
+        if (_deadRoots >= 16 && _deadRoots * 4 >= _roots.Count)
+            CompactRoots();
     }
 
     internal void MarkOrderDirty() => _orderDirty = true;
 
     private void Index(GameObject go)
     {
-        Add(_byName, go.Name, go);
-        Add(_byTag, go.Tag, go);
+        go.NameSlot = Add(_byName, go.Name, go);
+        go.TagSlot = Add(_byTag, go.Tag, go);
         go.IndexedName = go.Name;
         go.IndexedTag = go.Tag;
     }
 
-    private static void Add(Dictionary<string, List<GameObject>> map, string key, GameObject go)
+    private static int Add(Dictionary<string, IndexBucket> map, string key, GameObject go)
     {
-        if (!map.TryGetValue(key, out var list))
-            map[key] = list = new List<GameObject>();
-        list.Add(go);
+        if (!map.TryGetValue(key, out var bucket))
+            map[key] = bucket = new IndexBucket();
+        return bucket.Add(go);
     }
 
-    private static void Remove(Dictionary<string, List<GameObject>> map, string key, GameObject go)
+    private static void RemoveName(Dictionary<string, IndexBucket> map, GameObject go)
     {
-        if (map.TryGetValue(key, out var list))
-            list.Remove(go);
+        if (map.TryGetValue(go.IndexedName, out var bucket))
+            bucket.Remove(go, go.NameSlot, static (o, slot) => o.NameSlot = slot);
+    }
+
+    private static void RemoveTag(Dictionary<string, IndexBucket> map, GameObject go)
+    {
+        if (map.TryGetValue(go.IndexedTag, out var bucket))
+            bucket.Remove(go, go.TagSlot, static (o, slot) => o.TagSlot = slot);
     }
 
     internal void Reindex(GameObject go)
     {
+        if (go.IsDestroyed)
+            return;
         if (go.IndexedName != go.Name)
         {
-            Remove(_byName, go.IndexedName, go);
-            Add(_byName, go.Name, go);
+            RemoveName(_byName, go);
+            go.NameSlot = Add(_byName, go.Name, go);
             go.IndexedName = go.Name;
         }
         if (go.IndexedTag != go.Tag)
         {
-            Remove(_byTag, go.IndexedTag, go);
-            Add(_byTag, go.Tag, go);
+            RemoveTag(_byTag, go);
+            go.TagSlot = Add(_byTag, go.Tag, go);
             go.IndexedTag = go.Tag;
         }
     }
@@ -194,8 +257,9 @@ public sealed partial class Scene
         if (!_orderDirty)
             return;
         int i = 0;
-        foreach (Transform r in _roots)
-            Number(r, ref i);
+        foreach (Transform? r in _roots)
+            if (r is not null)
+                Number(r, ref i);
         _orderDirty = false;
     }
 

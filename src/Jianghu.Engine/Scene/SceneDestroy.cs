@@ -27,7 +27,8 @@ public sealed partial class Scene
         if (target is null || target.IsDestroyed)
             return;
         DestroyNow(target);
-        Compact();
+        if (!_inFrame)
+            CompactIfWorthIt();
     }
 
     private void FlushDestroys()
@@ -53,8 +54,7 @@ public sealed partial class Scene
                 if (!o.IsDestroyed)
                     DestroyNow(o);
         }
-        if (_listsDirty)
-            Compact();
+        CompactIfWorthIt();
     }
 
     private void DestroyNow(EngineObject target)
@@ -72,19 +72,19 @@ public sealed partial class Scene
         foreach (GameObject o in all)
             foreach (Component comp in o.Components.ToArray())
                 KillComponent(comp);
+        // Taking a subtree out leaves everything else in the same relative order, so scene order stays valid.
         Transform? parent = go.Transform.Parent;
         if (parent is null)
-            _roots.Remove(go.Transform);
+            RemoveRoot(go.Transform, reorder: false);
         else
             parent.DetachChild(go.Transform);
         foreach (GameObject o in all)
         {
             o.IsDestroyed = true;
             o.IsDestroyPending = false;
-            Remove(_byName, o.IndexedName, o);
-            Remove(_byTag, o.IndexedTag, o);
+            RemoveName(_byName, o);
+            RemoveTag(_byTag, o);
         }
-        _orderDirty = true;
     }
 
     private void KillComponent(Component c)
@@ -101,16 +101,20 @@ public sealed partial class Scene
         c.IsDestroyPending = false;
         if (c is Collider col) Physics.Remove(col);
         if (c is Rigidbody rb) Physics.Remove(rb);
-        _listsDirty = true;
+        _components.NoteDestroyed();
+        if (c is IUpdate) _updates.NoteDestroyed();
+        if (c is IFixedUpdate) _fixedUpdates.NoteDestroyed();
+        if (c is ILateUpdate) _lateUpdates.NoteDestroyed();
     }
 
-    private void Compact()
+    // Destroyed entries wait in the lists (the loops skip them) until dropping them costs little per destroy;
+    // components waiting for their start are dropped by the next pass of starts.
+    private void CompactIfWorthIt()
     {
-        _components.RemoveAll(static c => c.IsDestroyed);
-        _updates.RemoveAll(static u => ((Component)u).IsDestroyed);
-        _fixedUpdates.RemoveAll(static u => ((Component)u).IsDestroyed);
-        _lateUpdates.RemoveAll(static u => ((Component)u).IsDestroyed);
-        _pendingStart.RemoveAll(static c => c.IsDestroyed);
-        _listsDirty = false;
+        _components.CompactIfWorthIt();
+        _updates.CompactIfWorthIt();
+        _fixedUpdates.CompactIfWorthIt();
+        _lateUpdates.CompactIfWorthIt();
+        CompactRootsIfWorthIt();
     }
 }

@@ -5,6 +5,9 @@ public sealed partial class Scene
     /// <summary>Set by the host: the fixed steps caught up in the last frame (for tools and tests).</summary>
     public int LastFrameFixedSteps { get; private set; }
 
+    // While the frame's loops run, the lists they walk must keep their slots: a destroy at once then only marks.
+    private bool _inFrame;
+
     /// <summary>
     /// Runs one frame of <paramref name="deltaTime"/> seconds: UI input, pending starts, the fixed steps that are due
     /// (each: fixed updates, then physics and contact calls), updates, routines, delayed calls, late updates, and
@@ -13,6 +16,7 @@ public sealed partial class Scene
     public void Step(float deltaTime)
     {
         Time.BeginFrame(deltaTime);
+        _inFrame = true;
         Ui.ProcessInput();
         RunStarts();
 
@@ -23,13 +27,13 @@ public sealed partial class Scene
             _fixedAccumulator -= Time.FixedDeltaTime;
             steps++;
             Time.BeginFixedStep();
+            var fixedCalls = _fixedUpdates.Entries;
             int n = _fixedUpdates.Count;
             for (int i = 0; i < n; i++)
             {
-                var f = _fixedUpdates[i];
-                var c = (Component)f;
+                Component c = fixedCalls[i].Owner;
                 if (c.Started && c.IsActiveAndEnabled)
-                    f.FixedUpdate();
+                    fixedCalls[i].Call.FixedUpdate();
             }
             Physics.Step(Time.FixedDeltaTime);
             Time.EndFixedStep();
@@ -39,24 +43,25 @@ public sealed partial class Scene
         LastFrameFixedSteps = steps;
 
         RunStarts();
+        var updates = _updates.Entries;
         int count = _updates.Count;
         for (int i = 0; i < count; i++)
         {
-            var u = _updates[i];
-            var c = (Component)u;
+            Component c = updates[i].Owner;
             if (c.Started && c.IsActiveAndEnabled)
-                u.Update();
+                updates[i].Call.Update();
         }
         Routines.Tick();
         Invokes.Tick();
+        var lateCalls = _lateUpdates.Entries;
         count = _lateUpdates.Count;
         for (int i = 0; i < count; i++)
         {
-            var l = _lateUpdates[i];
-            var c = (Component)l;
+            Component c = lateCalls[i].Owner;
             if (c.Started && c.IsActiveAndEnabled)
-                l.LateUpdate();
+                lateCalls[i].Call.LateUpdate();
         }
+        _inFrame = false;
         FlushDestroys();
         Input.EndFrame();
         Time.EndFrame();

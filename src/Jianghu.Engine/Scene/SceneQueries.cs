@@ -15,23 +15,21 @@ public sealed partial class Scene
             Transform? t = head?.Transform.Find(name[(slash + 1)..]);
             return t is not null && t.GameObject.ActiveInHierarchy ? t.GameObject : null;
         }
-        if (!_byName.TryGetValue(name, out var list) || list.Count == 0)
-            return null;
-        return FirstInOrder(list);
+        return _byName.TryGetValue(name, out var bucket) ? FirstInOrder(bucket.Items) : null;
     }
 
     /// <summary>The first active object tagged <paramref name="tag"/> in scene order, or null.</summary>
     public GameObject? FindWithTag(string tag) =>
-        _byTag.TryGetValue(tag, out var list) && list.Count > 0 ? FirstInOrder(list) : null;
+        _byTag.TryGetValue(tag, out var bucket) ? FirstInOrder(bucket.Items) : null;
 
     /// <summary>Every active object tagged <paramref name="tag"/>, in scene order.</summary>
     public List<GameObject> FindGameObjectsWithTag(string tag)
     {
         var result = new List<GameObject>();
-        if (!_byTag.TryGetValue(tag, out var list))
+        if (!_byTag.TryGetValue(tag, out var bucket))
             return result;
-        foreach (GameObject go in list)
-            if (go.ActiveInHierarchy)
+        foreach (GameObject? go in bucket.Items)
+            if (go is not null && go.ActiveInHierarchy)
                 result.Add(go);
         if (result.Count > 1)
         {
@@ -46,9 +44,14 @@ public sealed partial class Scene
     {
         var result = new List<(int order, int comp, T c)>();
         EnsureOrder();
-        foreach (Component c in _components)
+        CallbackList<Component>.Entry[] all = _components.Entries;
+        int n = _components.Count;
+        for (int i = 0; i < n; i++)
+        {
+            Component c = all[i].Owner;
             if (c is T t && !c.IsDestroyed && c.GameObject.ActiveInHierarchy)
                 result.Add((c.GameObject.SceneOrder, c.Order, t));
+        }
         result.Sort(static (a, b) => a.order != b.order ? a.order.CompareTo(b.order) : a.comp.CompareTo(b.comp));
         return result.ConvertAll(x => x.c);
     }
@@ -63,8 +66,9 @@ public sealed partial class Scene
     public List<GameObject> AllObjects()
     {
         var list = new List<GameObject>();
-        foreach (Transform r in _roots)
-            Walk(r, list);
+        foreach (Transform? r in _roots)
+            if (r is not null)
+                Walk(r, list);
         return list;
     }
 
@@ -75,13 +79,13 @@ public sealed partial class Scene
             Walk(c, list);
     }
 
-    private GameObject? FirstInOrder(List<GameObject> list)
+    private GameObject? FirstInOrder(List<GameObject?> list)
     {
         GameObject? best = null;
         bool ordered = false;
-        foreach (GameObject go in list)
+        foreach (GameObject? go in list)
         {
-            if (!go.ActiveInHierarchy)
+            if (go is null || !go.ActiveInHierarchy)
                 continue;
             if (best is null)
             {

@@ -11,6 +11,9 @@ public sealed class Transform
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
     public GameObject GameObject { get; }
+
+    /// <summary>This transform's slot in the scene's root list, or -1 when it has a parent or is gone.</summary>
+    internal int RootSlot = -1;
     public string Name => GameObject.Name;
     public Transform? Parent { get; private set; }
     public IReadOnlyList<Transform> Children => _children;
@@ -144,6 +147,7 @@ public sealed class Transform
         else
             parent._children.Add(this);
         GameObject.Scene.MarkOrderDirty();
+        GameObject.RefreshActiveInTree();
 
         if (worldPositionStays)
         {
@@ -163,6 +167,7 @@ public sealed class Transform
     {
         Parent = parent;
         parent._children.Add(this);
+        GameObject.RefreshActiveInTree();
         Version++;
     }
 

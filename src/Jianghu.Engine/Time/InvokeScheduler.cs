@@ -18,6 +18,7 @@ public sealed class InvokeScheduler
     private static readonly Dictionary<(Type, string), MethodInfo?> MethodCache = new();
     private readonly Scene _scene;
     private readonly List<Pending> _pending = new();
+    private readonly List<Pending> _due = new();
     private long _seq;
 
     internal InvokeScheduler(Scene scene) => _scene = scene;
@@ -30,10 +31,14 @@ public sealed class InvokeScheduler
             return;
         }
         _pending.Add(new Pending { Owner = owner, Method = method, Due = _scene.Time.TimeAsDouble + Math.Max(0f, delay), Rate = rate, Seq = _seq++ });
+        owner.PendingInvokes++;
     }
 
     internal void Cancel(Component owner, string? method)
     {
+        // Most components never ask for a call: their destruction should not walk every pending one.
+        if (owner.PendingInvokes == 0)
+            return;
         foreach (Pending p in _pending)
             if (p.Owner == owner && (method is null || p.Method == method))
                 p.Cancelled = true;
@@ -41,6 +46,8 @@ public sealed class InvokeScheduler
 
     internal bool IsPending(Component owner, string method)
     {
+        if (owner.PendingInvokes == 0)
+            return false;
         foreach (Pending p in _pending)
             if (!p.Cancelled && p.Owner == owner && p.Method == method)
                 return true;
@@ -52,7 +59,8 @@ public sealed class InvokeScheduler
         if (_pending.Count == 0)
             return;
         double now = _scene.Time.TimeAsDouble + 1e-5f;
-        var due = new List<Pending>();
+        List<Pending> due = _due;
+        due.Clear();
         foreach (Pending p in _pending)
             if (!p.Cancelled && p.Due <= now)
                 due.Add(p);
@@ -71,7 +79,14 @@ public sealed class InvokeScheduler
                 p.Cancelled = true;
             Resolve(p.Owner.GetType(), p.Method)!.Invoke(p.Owner, null);
         }
-        _pending.RemoveAll(static p => p.Cancelled || p.Owner.IsDestroyed);
+        due.Clear();
+        _pending.RemoveAll(static p =>
+        {
+            if (!p.Cancelled && !p.Owner.IsDestroyed)
+                return false;
+            p.Owner.PendingInvokes--;
+            return true;
+        });
     }
 
     private static MethodInfo? Resolve(Type type, string name)

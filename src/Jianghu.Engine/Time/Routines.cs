@@ -52,6 +52,9 @@ public sealed class RoutineRunner
         var r = new Routine(owner);
         r.Stack.Push(body);
         _routines.Add(r);
+        List<Routine> own = owner.OwnRoutines ??= new List<Routine>(1);
+        own.RemoveAll(static o => o.IsDone);
+        own.Add(r);
         Advance(r);
         return r;
     }
@@ -66,9 +69,12 @@ public sealed class RoutineRunner
 
     public void StopAll(Component owner)
     {
-        foreach (Routine r in _routines)
-            if (r.Owner == owner)
-                Stop(r);
+        List<Routine>? own = owner.OwnRoutines;
+        if (own is null)
+            return;
+        foreach (Routine r in own)
+            Stop(r);
+        own.Clear();
     }
 
     internal void Tick()
