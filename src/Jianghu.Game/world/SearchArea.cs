@@ -7,7 +7,7 @@ namespace Jianghu.Game;
 /// party's kind and stance. The party reads the front entry and empties the list once a second; every 5 seconds at
 /// most the front entry is swapped with one drawn at random, so a party facing several targets switches among them.
 /// </summary>
-public sealed class SearchArea : GameBehaviour, IUpdate, ITriggerHandler
+public sealed class SearchArea : GameBehaviour, IUpdate, ISensorStayHandler
 {
     /// <summary>Seconds between two changes of the front entry.</summary>
     public const float FrontHoldSeconds = 5f;
