@@ -40,12 +40,16 @@ public sealed class SearchArea : GameBehaviour, IUpdate, ISensorStayHandler
     protected override void Awake()
     {
         int layer = Transform.Parent is { } party && Watches(party.GameObject.Tag) ? MapLayers.Search : MapLayers.QuietSearch;
-        foreach (Collider volume in GameObject.GetComponents<Collider>())
+        _volumes = GameObject.GetComponents<Collider>().ToArray();
+        foreach (Collider volume in _volumes)
         {
             volume.Layer = layer;
             volume.IsSensor = true;
         }
     }
+
+    // Taken once: the party empties its list every second and each time asks the volumes for their stays again.
+    private Collider[] _volumes = [];
 
     /// <summary>Whether a party of this tag notes anything at all (the kinds <see cref="Notes"/> answers for).</summary>
     public static bool Watches(string partyTag) =>
@@ -90,7 +94,7 @@ public sealed class SearchArea : GameBehaviour, IUpdate, ISensorStayHandler
     /// </summary>
     public void Forget()
     {
-        foreach (Collider volume in GameObject.GetComponents<Collider>())
+        foreach (Collider volume in _volumes)
             volume.ResumeStays();
     }
 
