@@ -14,6 +14,22 @@ public abstract class Collider : Component
     /// <summary>Ray casts pass through it (a wide sensing volume must not catch taps); contacts are unaffected.</summary>
     public bool IgnoreRaycast { get; set; }
 
+    /// <summary>
+    /// A sensor's contacts are heard on its own side only: the other collider's handlers (and its body's) get no
+    /// calls for them, unless the other is a sensor too. A wide volume that notes what comes near spares everything
+    /// it covers the calls it has no use for.
+    /// </summary>
+    public bool IsSensor { get; set; }
+
+    /// <summary>
+    /// Stay calls of this collider's contacts that its handlers declined (<see cref="ISensorStayHandler"/>) come
+    /// again from the next step on, as for a fresh contact (no enter call).
+    /// </summary>
+    public void ResumeStays() => StayEpoch++;
+
+    /// <summary>Raised by <see cref="ResumeStays"/>: a contact declined under an older number hears stays again.</summary>
+    internal int StayEpoch;
+
     /// <summary>Number of collision layers.</summary>
     public const int LayerCount = 32;
 

@@ -12,6 +12,19 @@ public interface ITriggerHandler
     void OnTriggerExit(Collider other) { }
 }
 
+/// <summary>
+/// A trigger handler that needs a contact's stay calls only until it has taken what it wants from it. Its
+/// <see cref="OnSensorStay"/> comes in place of <see cref="ITriggerHandler.OnTriggerStay"/>; when it returns false
+/// and every handler hearing that side of the contact agrees, that side hears no more stays of the contact until
+/// the collider's <see cref="Collider.ResumeStays"/> is called or a component comes or goes on its object. Enter
+/// and exit always come.
+/// </summary>
+public interface ISensorStayHandler : ITriggerHandler
+{
+    /// <summary>The stay call; false when further stays of this contact would tell the handler nothing.</summary>
+    bool OnSensorStay(Collider other);
+}
+
 /// <summary>Contact calls between two solid colliders, at least one of them on a rigid body.</summary>
 public interface ICollisionHandler
 {

@@ -23,6 +23,22 @@ internal struct ContactPair
     public int IndexA;
     public int IndexB;
 
+    /// <summary>
+    /// Whether each side hears this contact: a side is silent when the other is a sensor and it is not. Settled when
+    /// the contact is found.
+    /// </summary>
+    public bool HearsA;
+    public bool HearsB;
+
+    /// <summary>
+    /// A side whose handlers declined further stays: the collider's stay number and its object's component version
+    /// at that moment, plus one (zero: not declined). Carried from step to step while the contact lasts.
+    /// </summary>
+    public int DeclinedA;
+    public int DeclinedB;
+    public int DeclinedVersionA;
+    public int DeclinedVersionB;
+
     /// <summary>Set when one side vanished before the contact's first calls, so it never gets an exit either.</summary>
     public bool Dropped;
 }

@@ -17,7 +17,9 @@ namespace Jianghu.Engine;
 /// <para>
 /// Enter comes on the first step of a contact, stay on every step it lasts (the enter step included), exit on the
 /// step it ends. A contact also ends when one side is disabled, deactivated or destroyed: the exit comes at the next
-/// fixed step, and only to the side that is not destroyed. Calls are made pair by pair in the order the colliders
+/// fixed step, and only to the side that is not destroyed. A sensor's contacts
+/// (<see cref="Collider.IsSensor"/>) are heard by the sensor's side only; a side may decline the stays of a contact
+/// (<see cref="ISensorStayHandler"/>). Calls are made pair by pair in the order the colliders
 /// were registered (first by the earlier collider of the pair, then by the later), the earlier side first: the
 /// same scene gives the same calls in the same order on every run.
 /// </para>
@@ -243,6 +245,9 @@ public sealed partial class PhysicsWorld
         contact.Point = point;
         contact.Normal = normal;
         contact.Dropped = false;
+        contact.HearsA = a.IsSensor || !b.IsSensor;
+        contact.HearsB = b.IsSensor || !a.IsSensor;
+        contact.DeclinedA = contact.DeclinedB = 0;
         return true;
     }
 

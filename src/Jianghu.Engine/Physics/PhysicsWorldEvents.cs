@@ -29,8 +29,13 @@ public sealed partial class PhysicsWorld
             if (old.IsTrigger == now[j].IsTrigger)
             {
                 ref ContactPair c = ref now[j++];
+                // The contact goes on: what its sides declined goes on with it.
+                c.DeclinedA = old.DeclinedA;
+                c.DeclinedVersionA = old.DeclinedVersionA;
+                c.DeclinedB = old.DeclinedB;
+                c.DeclinedVersionB = old.DeclinedVersionB;
                 if (!c.A.IsDestroyed && !c.B.IsDestroyed)
-                    Send(c, Phase.Stay);
+                    SendStay(ref c);
                 continue;
             }
             // A side turned trigger (or back) while touching: one kind of contact ends and the other starts.
@@ -52,45 +57,85 @@ public sealed partial class PhysicsWorld
         }
         Send(c, Phase.Enter);
         if (!c.A.IsDestroyed && !c.B.IsDestroyed)
-            Send(c, Phase.Stay);
+            SendStay(ref c);
         return false;
     }
 
     private void Send(in ContactPair c, Phase phase)
     {
-        Send(c.A, c.BodyA, c.B, c, phase, true);
-        Send(c.B, c.BodyB, c.A, c, phase, false);
+        if (c.HearsA)
+            Send(c.A, c.BodyA, c.B, c, phase, true);
+        if (c.HearsB)
+            Send(c.B, c.BodyB, c.A, c, phase, false);
     }
 
-    private void Send(Collider self, Rigidbody? body, Collider other, in ContactPair c, Phase phase, bool isA)
+    /// <summary>The stay calls, to each side that hears them and has not declined them.</summary>
+    private void SendStay(ref ContactPair c)
+    {
+        if (c.HearsA && !Declined(c.A, c.DeclinedA, c.DeclinedVersionA)
+            && !Send(c.A, c.BodyA, c.B, c, Phase.Stay, true))
+        {
+            c.DeclinedA = c.A.StayEpoch + 1;
+            c.DeclinedVersionA = c.A.GameObject.ComponentsVersion;
+        }
+        if (c.HearsB && !c.B.IsDestroyed && !Declined(c.B, c.DeclinedB, c.DeclinedVersionB)
+            && !Send(c.B, c.BodyB, c.A, c, Phase.Stay, false))
+        {
+            c.DeclinedB = c.B.StayEpoch + 1;
+            c.DeclinedVersionB = c.B.GameObject.ComponentsVersion;
+        }
+    }
+
+    private static bool Declined(Collider self, int declined, int version) =>
+        declined == self.StayEpoch + 1 && version == self.GameObject.ComponentsVersion;
+
+    /// <summary>Makes one side's calls; false when that side declines further stays of the contact.</summary>
+    private bool Send(Collider self, Rigidbody? body, Collider other, in ContactPair c, Phase phase, bool isA)
     {
         if (self.IsDestroyed)
-            return;
+            return true;
         Component[] own = self.Handlers.For(self.GameObject, c.IsTrigger);
         Component[] bodys = body is not null && !body.IsDestroyed && body.GameObject != self.GameObject
             ? body.Handlers.For(body.GameObject, c.IsTrigger)
             : [];
         if (own.Length == 0 && bodys.Length == 0)
-            return;
+            return true;
         // Both lists were taken before the first call and never change (a component coming or going makes new
         // ones), so calls that add or remove components on these objects do not change who hears this contact.
         Collision? collision = null;
-        Call(own, other, c, phase, isA, ref collision);
-        Call(bodys, other, c, phase, isA, ref collision);
+        bool more = Call(own, other, c, phase, isA, ref collision);
+        // Stays go on for a body's handlers: they are not tied to this collider's object and its version.
+        if (bodys.Length > 0)
+        {
+            Call(bodys, other, c, phase, isA, ref collision);
+            more = true;
+        }
+        return more;
     }
 
-    private static void Call(Component[] handlers, Collider other, in ContactPair c, Phase phase, bool isA, ref Collision? collision)
+    /// <summary>Calls the handlers; false when every one of them heard the stay and declined more.</summary>
+    private static bool Call(Component[] handlers, Collider other, in ContactPair c, Phase phase, bool isA, ref Collision? collision)
     {
+        bool more = false;
         foreach (Component h in handlers)
         {
+            // A handler that is off now may be on again later: it cannot speak for itself, so stays go on.
             if (!h.IsActiveAndEnabled)
+            {
+                more = true;
                 continue;
+            }
             if (c.IsTrigger)
             {
+                if (phase == Phase.Stay)
+                {
+                    more |= h is ISensorStayHandler s ? s.OnSensorStay(other) : CallStay((ITriggerHandler)h, other);
+                    continue;
+                }
                 var t = (ITriggerHandler)h;
                 if (phase == Phase.Enter) t.OnTriggerEnter(other);
-                else if (phase == Phase.Stay) t.OnTriggerStay(other);
                 else t.OnTriggerExit(other);
+                more = true;
             }
             else
             {
@@ -100,7 +145,15 @@ public sealed partial class PhysicsWorld
                 if (phase == Phase.Enter) k.OnCollisionEnter(collision);
                 else if (phase == Phase.Stay) k.OnCollisionStay(collision);
                 else k.OnCollisionExit(collision);
+                more = true;
             }
         }
+        return more;
+    }
+
+    private static bool CallStay(ITriggerHandler t, Collider other)
+    {
+        t.OnTriggerStay(other);
+        return true;
     }
 }

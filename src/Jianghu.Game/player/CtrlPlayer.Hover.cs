@@ -16,26 +16,57 @@ public sealed partial class CtrlPlayer
     /// </summary>
     public string? HoverTitle { get; private set; }
 
+    /// <summary>Unscaled seconds after which the hover ray is cast again though neither pointer nor camera moved.</summary>
+    public const float HoverRecastSeconds = 0.25f;
+
     private GameObject? _hoverLabel;
+
+    // The ray of the last hover cast and what it found: the cast goes over every collider, so it is made again only
+    // when the ray changes (pointer, camera, zoom or window) or, for what walks under a still pointer, now and then.
+    private Ray _hoverRay;
+    private bool _hoverCast;
+    private float _hoverCastAt;
+    private string? _hoverFound;
 
     private void UpdateHoverTitle()
     {
-        HoverTitle = OnPhone || Session.ControlPanel.StopTime || Scene.Ui.IsPointerOverControl()
-            ? null
-            : TitleUnder(Scene.Input.MousePosition);
+        if (OnPhone || Session.ControlPanel.StopTime || Scene.Ui.IsPointerOverControl())
+        {
+            HoverTitle = null;
+            _hoverCast = false;
+        }
+        else
+        {
+            HoverTitle = TitleUnder(Scene.Input.MousePosition);
+        }
         ShowHoverLabel();
     }
 
     private string? TitleUnder(Vector2 pointer)
     {
+        Camera? camera = EngineObject.Alive(mainCamera) ? mainCamera!.GetComponent<Camera>() : null;
+        if (camera is null)
+            return null;
+        Ray ray = camera.ScreenPointToRay(pointer, Scene.Input.ScreenSize);
+        float now = Scene.Time.UnscaledTime;
+        if (_hoverCast && ray.Origin == _hoverRay.Origin && ray.Direction == _hoverRay.Direction
+            && now - _hoverCastAt < HoverRecastSeconds)
+            return _hoverFound;
+        _hoverRay = ray;
+        _hoverCast = true;
+        _hoverCastAt = now;
+        _hoverFound = null;
         foreach (RaycastHit hit in CastFromCamera(pointer))
         {
             if (hit.GameObject.Tag == WorldTags.Terrain)
                 continue;
             if (hit.GameObject.GetComponent<ID>()?.Title is { Length: > 0 } title)
-                return title;
+            {
+                _hoverFound = title;
+                break;
+            }
         }
-        return null;
+        return _hoverFound;
     }
 
     private void ShowHoverLabel()

@@ -7,7 +7,7 @@ namespace Jianghu.Game;
 /// party's kind and stance. The party reads the front entry and empties the list once a second; every 5 seconds at
 /// most the front entry is swapped with one drawn at random, so a party facing several targets switches among them.
 /// </summary>
-public sealed class SearchArea : GameBehaviour, IUpdate, ITriggerHandler
+public sealed class SearchArea : GameBehaviour, IUpdate, ISensorStayHandler
 {
     /// <summary>Seconds between two changes of the front entry.</summary>
     public const float FrontHoldSeconds = 5f;
@@ -34,61 +34,110 @@ public sealed class SearchArea : GameBehaviour, IUpdate, ITriggerHandler
 
     /// <summary>
     /// The volume goes on the search layer, which never pairs with another search volume; the volume of a party that
-    /// notes nothing goes on the quiet layer, which pairs with nothing.
+    /// notes nothing goes on the quiet layer, which pairs with nothing. It is a sensor: what it covers hears nothing
+    /// of it, and it hears a contact's stays only while they could still add to the list.
     /// </summary>
     protected override void Awake()
     {
         int layer = Transform.Parent is { } party && Watches(party.GameObject.Tag) ? MapLayers.Search : MapLayers.QuietSearch;
-        foreach (Collider volume in GameObject.GetComponents<Collider>())
+        _volumes = GameObject.GetComponents<Collider>().ToArray();
+        foreach (Collider volume in _volumes)
+        {
             volume.Layer = layer;
+            volume.IsSensor = true;
+        }
     }
+
+    // Taken once: the party empties its list every second and each time asks the volumes for their stays again.
+    private Collider[] _volumes = [];
 
     /// <summary>Whether a party of this tag notes anything at all (the kinds <see cref="Notes"/> answers for).</summary>
     public static bool Watches(string partyTag) =>
         partyTag is WorldTags.WorldWalkRobber or WorldTags.WorldWalkDiZi or WorldTags.WorldWalkLeader or WorldTags.WorldWalkPolice;
 
-    public void OnTriggerStay(Collider other)
+    public void OnTriggerStay(Collider other) => OnSensorStay(other);
+
+    /// <summary>
+    /// Notes <paramref name="other"/>'s object if the party takes note of it. False when more stays of this contact
+    /// could not change the list until it loses an entry (<see cref="Forget"/>): the object is listed already, or it
+    /// is something the party never notes whatever the stances.
+    /// </summary>
+    public bool OnSensorStay(Collider other)
     {
         GameObject go = other.GameObject;
-        if (Transform.Parent?.GameObject is not { } party || go == party || !Notes(party, go))
-            return;
-        if (!SearchObjList.Contains(go))
-            SearchObjList.Add(go);
+        if (SearchObjList.Contains(go))
+            return false;
+        if (Transform.Parent?.GameObject is not { } party || go == party)
+            return false;
+        switch (Notes(party, go))
+        {
+            case Noting.Yes:
+                SearchObjList.Add(go);
+                return false;
+            // The player's tag changes while he rides a cart or sleeps: his object is weighed again at every step.
+            case Noting.Never:
+                return go.GetComponent<CtrlPlayer>() is not null;
+            default:
+                return true;
+        }
     }
 
     public void OnTriggerExit(Collider other)
     {
-        if (WatchedTags.Contains(other.GameObject.Tag))
-            SearchObjList.Remove(other.GameObject);
+        if (WatchedTags.Contains(other.GameObject.Tag) && SearchObjList.Remove(other.GameObject))
+            Forget();
     }
 
-    /// <summary>Whether <paramref name="party"/>, by its tag and stance, takes note of <paramref name="other"/>.</summary>
-    private bool Notes(GameObject party, GameObject other)
+    /// <summary>
+    /// Called whenever the list loses entries (the party empties it or drops its front): what is still in the
+    /// volume is weighed again at the next step, as if it had just come.
+    /// </summary>
+    public void Forget()
     {
-        // Every party's volume asks this of everything it covers, every step: the cheap tag tests come first.
+        foreach (Collider volume in _volumes)
+            volume.ResumeStays();
+    }
+
+    private enum Noting { Never, NotNow, Yes }
+
+    /// <summary>
+    /// Whether <paramref name="party"/>, by its tag and stance, takes note of <paramref name="other"/>: never, for the
+    /// tags it does not look at; not now, when only a stance or the player's freedom stands in the way.
+    /// </summary>
+    private Noting Notes(GameObject party, GameObject other)
+    {
+        // The cheap tag tests come first: a volume weighs everything it covers.
         string tag = other.Tag;
         switch (party.Tag)
         {
             case WorldTags.WorldWalkRobber:
-                return RobbersPrey.Contains(tag) || (tag == PlayerTags.WorldPlayer && PlayerIsFree());
+                if (RobbersPrey.Contains(tag))
+                    return Noting.Yes;
+                return tag == PlayerTags.WorldPlayer ? When(PlayerIsFree()) : Noting.Never;
             case WorldTags.WorldWalkDiZi:
             case WorldTags.WorldWalkLeader:
                 if (tag == WorldTags.WorldWalkRobber)
-                    return true;
+                    return Noting.Yes;
                 if (tag == PlayerTags.WorldPlayer)
-                    return HostileToPlayer(party) && PlayerIsFree();
-                if (tag is WorldTags.WorldWalkDiZi or WorldTags.WorldWalkLeader && party.GetComponent<ID>() is { } self)
+                    return When(HostileToPlayer(party) && PlayerIsFree());
+                if (tag is WorldTags.WorldWalkDiZi or WorldTags.WorldWalkLeader)
                 {
+                    if (party.GetComponent<ID>() is not { } self)
+                        return Noting.NotNow;
                     string? sect = other.GetComponent<ID>()?.ZongMen;
-                    return Sects.Get(sect) is not null && Sects.IsHostile(Sects.FriendlinessToward(self, sect));
+                    return When(Sects.Get(sect) is not null && Sects.IsHostile(Sects.FriendlinessToward(self, sect)));
                 }
-                return false;
+                return Noting.Never;
             case WorldTags.WorldWalkPolice:
-                return tag == WorldTags.WorldWalkRobber || (tag == PlayerTags.WorldPlayer && HostileToPlayer(party) && PlayerIsFree());
+                if (tag == WorldTags.WorldWalkRobber)
+                    return Noting.Yes;
+                return tag == PlayerTags.WorldPlayer ? When(HostileToPlayer(party) && PlayerIsFree()) : Noting.Never;
             default:
-                return false;
+                return Noting.Never;
         }
     }
+
+    private static Noting When(bool now) => now ? Noting.Yes : Noting.NotNow;
 
     private static bool HostileToPlayer(GameObject party) =>
         party.GetComponent<ID>() is { } self && Sects.IsHostile(self.YouHaoZhi_DuiWanJia);

@@ -66,9 +66,11 @@ public abstract partial class WorldWalker
         else
         {
             seen.Clear();
+            searchArea!.Forget();
             return;
         }
         seen.Clear();
+        searchArea!.Forget();
     }
 
     /// <summary>Whether this second's chase step will send the agent after the front entry of the search volume.</summary>

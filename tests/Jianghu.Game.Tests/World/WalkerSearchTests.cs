@@ -113,6 +113,104 @@ public class WalkerSearchTests
         Assert.Equal([robbers.GameObject], onIt.Where(h => h.Transform.IsChildOf(robbers.Transform)).Select(h => h.GameObject));
     }
 
+    /// <summary>
+    /// What stands in the volume unnoted only for the moment, because the player is protected or the sects are at
+    /// peace, is noted within a step of that changing, not at the party's next look.
+    /// </summary>
+    [Theory]
+    [InlineData("protection runs out")]
+    [InlineData("war is declared")]
+    public void WhatBecomesWorthNotingWhileInsideIsNotedAtOnce(string change)
+    {
+        using var bed = new WalkerBed();
+        bed.Session.CtrlPlayer.ProtectTime = 1e9f;
+        WorldWalker me = Make(bed, change == "war is declared" ? "ShengWuSi disciples" : "police", bed.PlayerAt + new Vector3(9f, 0f, 0f), towardPlayer: -10);
+        WorldWalker them = Make(bed, "BaRenMen disciples", bed.PlayerAt + new Vector3(9f, 0f, 11f));
+        GameObject awaited = change == "war is declared" ? them.GameObject : bed.Player;
+        me.destination = me.Transform.Position;
+
+        // Halfway between two of the party's looks at its list.
+        bed.Run(2.5f);
+        Assert.DoesNotContain(awaited, me.searchArea!.SearchObjList);
+        if (change == "war is declared")
+            Sects.SetFriendliness(WalkerBed.Id(me), Sects.BaRenMen, -99);
+        else
+            bed.Session.CtrlPlayer.ProtectTime = 0f;
+        bed.G.Host.RunFrames(3);
+
+        Assert.Contains(awaited, me.searchArea!.SearchObjList);
+    }
+
+    /// <summary>Hears every stay and wants more: beside it, a search volume can never decline a contact's stays.</summary>
+    private sealed class Eavesdropper : Component, ITriggerHandler
+    {
+        public int Stays;
+        public void OnTriggerStay(Collider other) => Stays++;
+    }
+
+    /// <summary>
+    /// A crowd around a robber band, a constable party and a sect party, walking through each other's volumes, with
+    /// the player there whose protection runs out midway and a war declared midway: frame by frame, what each volume
+    /// holds (and so the front every chase follows and every draw the rotation makes) is what it holds when its
+    /// volume hears every stay of every contact.
+    /// </summary>
+    [Fact]
+    public void AVolumeThatDeclinesStaysSeesWhatAVolumeHearingThemAllSees()
+    {
+        List<string> declining = Watch(eavesdrop: false, out int declinedStays);
+        List<string> hearingAll = Watch(eavesdrop: true, out int allStays);
+
+        Assert.Equal(hearingAll, declining);
+        Assert.True(allStays > 0);
+        // Lists that change at all, and noting that comes and goes, or the comparison proves nothing.
+        Assert.True(hearingAll.Distinct().Count() > 12, $"{hearingAll.Distinct().Count()} lists: " + string.Join("\n", hearingAll.Distinct()));
+    }
+
+    private static List<string> Watch(bool eavesdrop, out int stays)
+    {
+        using var bed = new WalkerBed();
+        bed.Session.CtrlPlayer.ProtectTime = 2.5f;
+        Vector3 at = bed.PlayerAt;
+        GameObject east = bed.AddCity("东城", Sects.ShengWuSi, at + new Vector3(200f, 0f, 0f));
+        GameObject west = bed.AddCity("西城", Sects.ShengWuSi, at + new Vector3(-200f, 0f, 0f));
+        var watchers = new List<WorldWalker>
+        {
+            Make(bed, "robber", at + new Vector3(6f, 0f, 8f), towardPlayer: -50),
+            Make(bed, "police", at + new Vector3(-8f, 0f, 6f), towardPlayer: -50),
+            Make(bed, "ShengWuSi disciples", at + new Vector3(0f, 0f, -9f), towardPlayer: -50),
+        };
+        var walkers = new List<WorldWalker>();
+        for (int i = 0; i < 8; i++)
+        {
+            GameObject to = i % 2 == 0 ? east : west;
+            Vector3 start = at + new Vector3(i % 2 == 0 ? -22f : 22f, 0f, -12f + 3f * i);
+            WorldWalker w = i switch
+            {
+                0 or 1 => bed.AddParty<WorldWalkVillager>("WorldWalkVillager", start, Sects.ShengWuSi, to: to, troops: [("Troops1", 2)]),
+                2 or 3 => bed.AddParty<WorldWalkBiaoChe>("WorldWalkBiaoChe", start, Sects.ShengWuSi, to: to, troops: [("Troops1", 2)]),
+                4 or 5 => bed.AddParty<WorldWalkRobber>("WorldWalkRobber1", start, null, -99, to: to, troops: [("Troops1", 2)]),
+                _ => bed.AddParty<WorldWalkDiZi>("BaRenMenWalkDiZi1", start, Sects.BaRenMen, to: to, troops: [("Troops1", 2)]),
+            };
+            walkers.Add(w);
+        }
+        var ears = new List<Eavesdropper>();
+        if (eavesdrop)
+            foreach (WorldWalker w in watchers)
+                ears.Add(w.Transform.Find("SearchArea")!.GameObject.AddComponent<Eavesdropper>());
+
+        var frames = new List<string>();
+        for (int frame = 0; frame < 60 * 10; frame++)
+        {
+            if (frame == 60 * 4)
+                Sects.SetFriendliness(WalkerBed.Id(watchers[2]), Sects.BaRenMen, -99);
+            bed.G.Host.Step();
+            frames.Add(string.Join(" | ", watchers.Select(w =>
+                w.searchArea is null ? "-" : string.Join(",", w.searchArea.SearchObjList.Select(o => o.Name + o.CreationIndex)))));
+        }
+        stays = ears.Sum(e => e.Stays);
+        return frames;
+    }
+
     /// <summary>A search volume on its own, no collider: its list is the test's.</summary>
     private static SearchArea Lone(WalkerBed bed, int entries, out List<GameObject> things)
     {
