@@ -386,4 +386,25 @@ public class KeptStateTests
              "2:Child:TriggerEnter:Post", "2:Post:TriggerEnter:Child", "2:Child:TriggerStay:Post", "2:Post:TriggerStay:Child"],
             rec.Lines);
     }
+
+    [Fact]
+    public void AHandlerSwitchedOffDuringAContactMissesItsCallsAndHearsStaysAgainWhenOn()
+    {
+        var scene = new Scene();
+        var rec = new ContactRecorder();
+        Log(Sphere(scene, "Ball", Vector3.Zero, 1f, trigger: true), rec);
+        ContactLog post = Log(Sphere(scene, "Post", new Vector3(1f, 0f, 0f), 1f, trigger: true), rec);
+
+        Step(scene, rec, 0);
+        post.Enabled = false;
+        Step(scene, rec, 1);
+        post.Enabled = true;
+        Step(scene, rec, 2);
+
+        Assert.Equal(
+            ["0:Ball:TriggerEnter:Post", "0:Post:TriggerEnter:Ball", "0:Ball:TriggerStay:Post", "0:Post:TriggerStay:Ball",
+             "1:Ball:TriggerStay:Post",
+             "2:Ball:TriggerStay:Post", "2:Post:TriggerStay:Ball"],
+            rec.Lines);
+    }
 }
