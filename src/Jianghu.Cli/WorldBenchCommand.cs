@@ -31,7 +31,8 @@ public static class WorldBenchCommand
         frames.HelpName = "F";
         var command = new Command("bench",
             "run a fresh world for N (7200) seconds of game time as fast as it goes, checking the rules at every report; " +
-            "print game seconds per wall-clock second and what the world holds at the end")
+            "print game seconds per wall-clock second and what the world holds at the end; or, with --parties N, keep the map " +
+            "at N parties and print the mean, 99th percentile and worst of --frames (600) frames and the bytes allocated per frame")
         {
             seconds, seed, every, fps, content, parties, frames,
         };

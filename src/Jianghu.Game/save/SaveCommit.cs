@@ -18,8 +18,9 @@ public sealed class SaveCommit
 /// <summary>
 /// Writes a set of save files as one unit: every file goes beside its target as "name.tmp", and so does a commit
 /// marker naming them; all are flushed to the disk; then the marker is renamed into place (so it is whole or
-/// absent), each file renamed over its target and the marker removed. Whatever step fails or is cut short, the folder holds
-/// the old files or — once <see cref="Recover"/> has finished what the marker names — the new ones, never a mix.
+/// absent), each file renamed over its target and the marker removed. Whatever step fails or is cut short, the
+/// folder holds the old files or — once <see cref="Recover"/> has finished what the marker names — the new ones,
+/// never a mix.
 /// </summary>
 public static class SaveCommitter
 {
@@ -56,6 +57,8 @@ public static class SaveCommitter
         }
         catch (Exception e) when (IsFileError(e))
         {
+            // The flush is of the whole set, so the failure is the save's: it is told under its first file, and
+            // the reason names the file the disk refused.
             RemoveAll(files, scene, written);
             return new SaveResult([SaveFailure.Of(set.Count > 0 ? set[0].Path : markerPath, e)]);
         }
