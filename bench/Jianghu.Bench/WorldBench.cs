@@ -1,93 +1,92 @@
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Columns;
+using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Engines;
+using BenchmarkDotNet.Mathematics;
+using BenchmarkDotNet.Reports;
+using BenchmarkDotNet.Running;
+using Jianghu.Cli;
 using Jianghu.Engine;
-using Jianghu.Game;
 
 namespace Jianghu.Bench;
 
 /// <summary>
-/// A crowded world map: a started game (the player only looking on) with 1,000 parties of every kind sent out by
-/// the spawner's own operations and spread along their roads, then run frame by frame. One operation is one frame
-/// of 1/60 s with whatever physics steps fall in it (50 in 60 frames), the parties' routines, contacts, fights and
-/// the spawner's own turns; the mean is the cost of one frame. Each iteration builds the world afresh, so parties
-/// that arrive or fall during a run do not thin the next one.
+/// The world map kept at a steady number of parties (<see cref="SteadyWorld"/>: the same map
+/// <c>jianghu-sim bench --parties N</c> measures), a started game with the player only looking on. One iteration
+/// is one frame of 1/60 s with whatever physics steps fall in it (50 in 60 frames), the parties' routines,
+/// contacts, fights and the spawner's own turns; parties that arrived or fell are replaced before it, outside the
+/// measurement. The parties were sent out over four game seconds, so their once-a-second routines fire spread over
+/// the second, and the frames measured span ten seconds of game time: the mean, the 99th percentile (P99) and the
+/// worst frame (Max) are all of single frames. Nothing is thrown away as an outlier and no collection is forced
+/// between frames, so a frame that pays for a collection shows.
 /// </summary>
 /// <remarks>
 /// The speed of a fresh world through two hours of game time, and the ten-hour soak, are the long runs of
 /// <c>jianghu-sim bench --seconds 7200</c> and <c>--seconds 36000</c>.
 /// </remarks>
-[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 10, invocationCount: 1)]
+[Config(typeof(FrameColumns))]
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 60, iterationCount: Frames, invocationCount: 1)]
+[Outliers(Perfolizer.Mathematics.OutlierDetection.OutlierMode.DontRemove)]
+[GcForce(false)]
 [MemoryDiagnoser]
-[MedianColumn]
 public class WorldBench
 {
-    private const int FramesPerIteration = 300;
+    private const int Frames = 600;
 
-    private HeadlessHost _host = null!;
+    private SteadyWorld _world = null!;
 
-    [Params(1000)]
+    [Params(500, 1000, 2500, 5000)]
     public int Parties { get; set; }
 
+    [GlobalSetup]
+    public void BuildSteadyWorld()
+    {
+        _world = SteadyWorld.Start(Parties, seed: 1, ContentPaths.ContentRoot(), Console.Error)
+                 ?? throw new InvalidOperationException("the game did not start");
+        Console.WriteLine($"// parties on the map after building: {_world.Live}");
+    }
+
     [IterationSetup]
-    public void BuildCrowdedWorld()
-    {
-        _host = JianghuGame.StartHeadless(new HostOptions { Seed = 11 });
-        Scene scene = _host.Scene;
-        GameSession.Of(scene).CtrlPlayer.ProtectTime = 1e9f;
-        _host.RunSeconds(3.5f); // the loading pause
+    public void ReplaceTheFallen() => _world.TopUp();
 
-        BuildInWorld spawner = scene.Find(SceneNames.Root)!.GetComponent<BuildInWorld>()!;
-        Action[] sendOne =
+    [Benchmark]
+    public void Frame() => _world.Frame();
+
+    [GlobalCleanup]
+    public void Dispose()
+    {
+        Console.WriteLine($"// parties replaced during the run: {_world.Replaced}");
+        _world.Dispose();
+    }
+
+    /// <summary>The frame figures beside the mean: the 99th percentile and the worst frame.</summary>
+    private sealed class FrameColumns : ManualConfig
+    {
+        public FrameColumns()
         {
-            () => { spawner.buildWalkVillagerCD = 1; spawner.BuildWalkVillager(); },
-            () => { spawner.buildWalkBiaoCheCD = 1; spawner.BuildWalkBiaoChe(); },
-            () => { spawner.buildWalkPoliceCD = 1; spawner.BuildWalkPolice(); },
-            () => { spawner.buildWalkRobberCD = 1; spawner.BuildWalkRobber(); },
-            () => { spawner.buildWalkDiZiCD = 1; spawner.BuildWalkDiZi(); },
-            () => { spawner.buildWalkLeaderCD = 1; spawner.BuildWalkLeader(); },
-        };
-        var spread = new Random(5);
-        GameObject[] cities = GameSession.Of(scene).ControlPanel.citys ?? [];
-        for (int turn = 0; CountParties(scene) < Parties && turn < Parties * 20; turn++)
-        {
-            sendOne[turn % sendOne.Length]();
-            // What the cities' own refresh does between two turns of the game: a group drawn down to nothing goes,
-            // so no band leaves with empty ranks.
-            foreach (GameObject city in cities)
-                city.GetComponent<ID>()?.RefreshTeamSize(false);
+            AddColumn(new PercentileColumn(99), StatisticColumn.Max);
         }
+    }
 
-        // Along their roads rather than all at their gates: a fifth to four fifths of the way.
-        foreach (string tag in WorldTags.Parties)
+    /// <summary>A percentile of the measured frames, in milliseconds.</summary>
+    private sealed class PercentileColumn(int percent) : IColumn
+    {
+        public string Id => "P" + percent;
+        public string ColumnName => $"P{percent} (ms)";
+        public bool AlwaysShow => true;
+        public ColumnCategory Category => ColumnCategory.Statistics;
+        public int PriorityInCategory => 100;
+        public bool IsNumeric => true;
+        public UnitType UnitType => UnitType.Dimensionless;
+        public string Legend => $"{percent}th percentile of the frames, in milliseconds";
+        public bool IsAvailable(Summary summary) => true;
+        public bool IsDefault(Summary summary, BenchmarkCase benchmarkCase) => false;
+        public string GetValue(Summary summary, BenchmarkCase benchmarkCase) => GetValue(summary, benchmarkCase, SummaryStyle.Default);
+
+        public string GetValue(Summary summary, BenchmarkCase benchmarkCase, SummaryStyle style)
         {
-            foreach (GameObject party in scene.FindGameObjectsWithTag(tag))
-            {
-                WorldWalker? walker = party.GetComponent<WorldWalker>();
-                if (walker is null)
-                    continue;
-                float t = 0.2f + 0.6f * (float)spread.NextDouble();
-                Vector3 from = party.Transform.Position;
-                party.Transform.Position = from + (walker.destination - from) * t;
-            }
+            Statistics? s = summary[benchmarkCase]?.ResultStatistics;
+            return s is null ? "NA" : (s.Percentiles.Percentile(percent) / 1e6).ToString("0.000", System.Globalization.CultureInfo.InvariantCulture);
         }
-        // The first frame plans every road; the next second settles the crowd into its routine.
-        _host.RunSeconds(1f);
-        Console.WriteLine($"// parties on the map before the iteration: {CountParties(scene)}");
     }
-
-    [Benchmark(OperationsPerInvoke = FramesPerIteration)]
-    public void Frame()
-    {
-        for (int i = 0; i < FramesPerIteration; i++)
-            _host.Step();
-    }
-
-    [IterationCleanup]
-    public void CountAtEnd()
-    {
-        Console.WriteLine($"// parties on the map after the iteration: {CountParties(_host.Scene)}");
-        _host.Dispose();
-    }
-
-    private static int CountParties(Scene scene) => WorldTags.Parties.Sum(tag => scene.FindGameObjectsWithTag(tag).Count);
 }

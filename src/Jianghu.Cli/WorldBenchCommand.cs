@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
 using System.Diagnostics;
 using System.Globalization;
 using Jianghu.Engine;
@@ -8,8 +9,10 @@ namespace Jianghu.Cli;
 
 /// <summary>
 /// jianghu-sim bench: how fast a world that lives by itself runs headless, from a fresh start through hours of
-/// game time, and whether it keeps to its rules all the way. Every figure here is wall-clock, so it all goes to
-/// standard output; run it from a Release build, pinned to one core for the single-core figure.
+/// game time, and whether it keeps to its rules all the way; or, with <c>--parties N</c>, what one frame of a map
+/// kept at N parties costs (<see cref="SteadyWorld"/>, the world the benchmarks measure). Every figure here is
+/// wall-clock, so it all goes to standard output; run it from a Release build, pinned to one core for the
+/// single-core figure.
 /// </summary>
 public static class WorldBenchCommand
 {
@@ -20,14 +23,116 @@ public static class WorldBenchCommand
         Option<float> every = CliOptions.Number("--every", 600f, "seconds of game time between two rule checks", leastIncluded: false);
         Option<float> fps = CliOptions.Number("--fps", 60f, "frames per second of game time", 1f, 1000f);
         Option<string?> content = CliOptions.Folder("--content", "the content folder (found beside the program or in the checkout unless given)");
+        Option<int> parties = Bounded(CliOptions.WholeNumber("--parties", 0,
+            "instead: keep the map at N parties and measure its frames (mean, 99th percentile, worst, allocations)"), 1, MaxParties);
+        Option<int> frames = Bounded(CliOptions.WholeNumber("--frames", DefaultFrames,
+            $"frames measured with --parties ({DefaultFrames})"), 1, MaxFrames);
+        parties.HelpName = "N";
+        frames.HelpName = "F";
         var command = new Command("bench",
             "run a fresh world for N (7200) seconds of game time as fast as it goes, checking the rules at every report; " +
-            "print game seconds per wall-clock second and what the world holds at the end")
+            "print game seconds per wall-clock second and what the world holds at the end; or, with --parties N, keep the map " +
+            "at N parties and print the mean, 99th percentile and worst of --frames (600) frames and the bytes allocated per frame")
         {
-            seconds, seed, every, fps, content,
+            seconds, seed, every, fps, content, parties, frames,
         };
-        command.SetAction(r => Run(r.GetValue(seconds), r.GetValue(seed), r.GetValue(every), r.GetValue(fps), r.GetValue(content), output, error));
+        // The two measurements take different options; one given to the other would be silently ignored.
+        command.Validators.Add(r =>
+        {
+            if (Given(r, parties))
+            {
+                foreach (Option other in new Option[] { seconds, every })
+                    if (Given(r, other))
+                        r.AddError($"{other.Name} does not go with --parties: the steady map runs --frames frames");
+            }
+            else if (Given(r, frames))
+                r.AddError("--frames goes with --parties N");
+        });
+        command.SetAction(r => Given(r.CommandResult, parties)
+            ? RunSteady(r.GetValue(parties), r.GetValue(frames), r.GetValue(seed), r.GetValue(fps), r.GetValue(content), output, error)
+            : Run(r.GetValue(seconds), r.GetValue(seed), r.GetValue(every), r.GetValue(fps), r.GetValue(content), output, error));
         return command;
+    }
+
+    /// <summary>Frames measured on the steady map unless --frames says otherwise: ten seconds of game time.</summary>
+    public const int DefaultFrames = 600;
+
+    /// <summary>More parties than this the map cannot seat: its places would stand in a crowd.</summary>
+    public const int MaxParties = 50_000;
+
+    public const int MaxFrames = 1_000_000;
+
+    private static bool Given(CommandResult r, Option option) => r.GetResult(option) is { Implicit: false };
+
+    /// <summary>Refuses a whole number outside [<paramref name="least"/>, <paramref name="most"/>].</summary>
+    private static Option<int> Bounded(Option<int> option, int least, int most)
+    {
+        option.Validators.Add(r =>
+        {
+            string text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+            if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) && (v < least || v > most))
+                r.AddError(string.Create(CultureInfo.InvariantCulture, $"{option.Name} needs a whole number from {least} to {most}, got '{text}'"));
+        });
+        return option;
+    }
+
+    /// <summary>
+    /// Builds the steady map, then measures <paramref name="frames"/> frames one by one (the parties sent between
+    /// two frames to replace the fallen are not part of either) and prints one line of figures.
+    /// </summary>
+    private static int RunSteady(int parties, int frames, int seed, float fps, string? chosen, TextWriter output, TextWriter error)
+    {
+        if (Program.Content(chosen, error) is not { } content)
+            return Program.BadUsage;
+        SteadyWorld? world;
+        try
+        {
+            world = SteadyWorld.Start(parties, seed, content, error, fps);
+        }
+        catch (InvalidOperationException e)
+        {
+            error.WriteLine("jianghu-sim: the steady map could not be built: " + e.Message);
+            return 1;
+        }
+        if (world is null)
+            return 1;
+        using (world)
+            output.WriteLine($"jianghu-sim bench: {parties} parties, {frames} frames, seed {seed}: " + Measure(world, frames));
+        return 0;
+    }
+
+    /// <summary>The frames' figures, each frame timed on its own.</summary>
+    private static string Measure(SteadyWorld world, int frames)
+    {
+        var times = new double[frames];
+        long allocated = 0;
+        int fewest = int.MaxValue, most = 0;
+        for (int i = 0; i < frames; i++)
+        {
+            world.TopUp();
+            int live = world.Live;
+            fewest = Math.Min(fewest, live);
+            most = Math.Max(most, live);
+            long bytes = GC.GetAllocatedBytesForCurrentThread();
+            long start = Stopwatch.GetTimestamp();
+            world.Frame();
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
+        }
+        double mean = times.Average();
+        Array.Sort(times);
+        return string.Create(CultureInfo.InvariantCulture,
+            $"mean {mean:0.000} ms, p99 {Percentile(times, 0.99):0.000} ms, worst {times[^1]:0.000} ms; " +
+            $"{allocated / frames} bytes allocated per frame; {fewest}-{most} parties at a frame's start, {world.Replaced} replaced");
+    }
+
+    /// <summary>The <paramref name="p"/> quantile of sorted values, linear between the two nearest (as the benchmarks report it).</summary>
+    public static double Percentile(double[] sorted, double p)
+    {
+        double h = (sorted.Length - 1) * p;
+        int lo = (int)Math.Floor(h);
+        int hi = Math.Min(lo + 1, sorted.Length - 1);
+        return sorted[lo] + (h - lo) * (sorted[hi] - sorted[lo]);
     }
 
     private static int Run(float seconds, int seed, float every, float fps, string? chosen, TextWriter output, TextWriter error)

@@ -43,6 +43,18 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--seconds", "run", "--seconds")]
     [InlineData("'leftover'", "run", "--seconds", "1", "leftover")]
     [InlineData("'frobnicate'", "frobnicate")]
+    [InlineData("--parties needs a whole number from 1 to 50000, got '0'", "bench", "--parties", "0")]
+    [InlineData("--parties needs a whole number from 1 to 50000, got '50001'", "bench", "--parties", "50001")]
+    [InlineData("--parties needs a whole number, got 'many'", "bench", "--parties", "many")]
+    [InlineData("--parties", "bench", "--parties")]
+    [InlineData("--parties", "bench", "--parties", "5", "--parties", "6")]
+    [InlineData("'--Parties'", "bench", "--Parties", "5")]
+    [InlineData("--frames needs a whole number from 1 to 1000000, got '0'", "bench", "--parties", "5", "--frames", "0")]
+    [InlineData("--frames", "bench", "--parties", "5", "--frames", "1", "--frames", "2")]
+    [InlineData("--frames goes with --parties N", "bench", "--frames", "10")]
+    [InlineData("--seconds does not go with --parties", "bench", "--parties", "5", "--seconds", "60")]
+    [InlineData("--every does not go with --parties", "bench", "--every", "5", "--parties", "5")]
+    [InlineData("'--parties'", "run", "--parties", "5")]
     public void RefusedLinesShowTheUsageAndExit2(string says, params string[] args)
     {
         var (status, output, error) = Run(args);
@@ -86,6 +98,14 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
+    public void BenchUsageNamesTheSteadyMapsOptions()
+    {
+        var (_, output, _) = Run("bench", "--help");
+        foreach (string option in new[] { "--seconds", "--parties", "--frames" })
+            Assert.Contains(option, output);
+    }
+
+    [Fact]
     public void RunUsageNamesEveryOption()
     {
         var (_, output, _) = Run("run", "--help");
@@ -124,6 +144,25 @@ public sealed class CommandLineTests : IDisposable
         Assert.DoesNotContain("world saved to", error);
         Assert.False(HasStackTrace(error), error);
         Assert.Empty(Directory.GetFiles(data, "_World*.json"));
+    }
+
+    /// <summary>The steady map: one line of figures, and the map held the parties asked for at every frame's start.</summary>
+    [Fact]
+    public void BenchOnASteadyMapPrintsOneLineOfFrameFigures()
+    {
+        var (status, output, error) = Run("bench", "--parties", "40", "--frames", "30", "--seed", "3");
+        Assert.True(status == 0, error);
+        string line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        System.Text.RegularExpressions.Match m = System.Text.RegularExpressions.Regex.Match(line,
+            @"^jianghu-sim bench: 40 parties, 30 frames, seed 3: mean (\d+\.\d{3}) ms, p99 (\d+\.\d{3}) ms, worst (\d+\.\d{3}) ms; " +
+            @"(\d+) bytes allocated per frame; (\d+)-(\d+) parties at a frame's start, \d+ replaced$");
+        Assert.True(m.Success, line);
+        double mean = Value(1), p99 = Value(2), worst = Value(3);
+        Assert.True(mean > 0 && mean <= worst && p99 <= worst, line);
+        Assert.True(Value(5) >= 40, line);
+        Assert.True(Value(6) >= Value(5), line);
+
+        double Value(int group) => double.Parse(m.Groups[group].Value, System.Globalization.CultureInfo.InvariantCulture);
     }
 
     [Fact]

@@ -25,6 +25,9 @@ internal sealed class RecordMember(FieldInfo field, SaveValueKind kind, Type? re
 
     /// <summary>The record type of a nested record or of a list's entries; null otherwise.</summary>
     public Type? RecordType { get; } = recordType;
+
+    /// <summary>The member's place in <see cref="RecordShape.Members"/>.</summary>
+    public int Index { get; init; }
 }
 
 /// <summary>
@@ -43,7 +46,7 @@ internal sealed class RecordShape
         // Declaration order is the metadata order; reflection does not promise it otherwise.
         Members = type.GetFields(BindingFlags.Public | BindingFlags.Instance)
             .OrderBy(f => f.MetadataToken)
-            .Select(Describe)
+            .Select((f, i) => Describe(f, i))
             .ToArray();
         _byName = Members.ToDictionary(m => m.Name, StringComparer.Ordinal);
         bool whole = type.IsDefined(typeof(SavedWholeAttribute), inherit: false);
@@ -63,20 +66,21 @@ internal sealed class RecordShape
 
     public RecordMember? Find(string name) => _byName.GetValueOrDefault(name);
 
-    private static RecordMember Describe(FieldInfo f)
+    private static RecordMember Describe(FieldInfo f, int index)
     {
         Type t = f.FieldType;
-        if (t == typeof(int)) return new RecordMember(f, SaveValueKind.Int, null);
-        if (t == typeof(double)) return new RecordMember(f, SaveValueKind.Double, null);
-        if (t == typeof(string)) return new RecordMember(f, SaveValueKind.String, null);
-        if (t == typeof(List<int>)) return new RecordMember(f, SaveValueKind.IntList, null);
-        if (t == typeof(List<double>)) return new RecordMember(f, SaveValueKind.DoubleList, null);
-        if (t == typeof(List<string>)) return new RecordMember(f, SaveValueKind.StringList, null);
-        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>) && IsRecord(t.GetGenericArguments()[0]))
-            return new RecordMember(f, SaveValueKind.RecordList, t.GetGenericArguments()[0]);
-        if (IsRecord(t))
-            return new RecordMember(f, SaveValueKind.Record, t);
-        throw new NotSupportedException($"{f.DeclaringType?.Name}.{f.Name}: {t.Name} has no saved form");
+        (SaveValueKind kind, Type? recordType) =
+            t == typeof(int) ? (SaveValueKind.Int, null)
+            : t == typeof(double) ? (SaveValueKind.Double, null)
+            : t == typeof(string) ? (SaveValueKind.String, null)
+            : t == typeof(List<int>) ? (SaveValueKind.IntList, null)
+            : t == typeof(List<double>) ? (SaveValueKind.DoubleList, null)
+            : t == typeof(List<string>) ? (SaveValueKind.StringList, null)
+            : t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>) && IsRecord(t.GetGenericArguments()[0])
+                ? (SaveValueKind.RecordList, t.GetGenericArguments()[0])
+            : IsRecord(t) ? (SaveValueKind.Record, t)
+            : throw new NotSupportedException($"{f.DeclaringType?.Name}.{f.Name}: {t.Name} has no saved form");
+        return new RecordMember(f, kind, recordType) { Index = index };
     }
 
     private static bool IsRecord(Type t) => t.IsClass && t != typeof(string) && t.GetConstructor(Type.EmptyTypes) is not null;

@@ -16,10 +16,11 @@ public sealed class SaveCommit
 }
 
 /// <summary>
-/// Writes a set of save files as one unit: every file goes beside its target as "name.tmp" and is flushed; then a
-/// commit marker naming them is put in place (written beside and renamed, so it is whole or absent); then each
-/// file is renamed over its target and the marker removed. Whatever step fails or is cut short, the folder holds
-/// the old files or — once <see cref="Recover"/> has finished what the marker names — the new ones, never a mix.
+/// Writes a set of save files as one unit: every file goes beside its target as "name.tmp", and so does a commit
+/// marker naming them; all are flushed to the disk; then the marker is renamed into place (so it is whole or
+/// absent), each file renamed over its target and the marker removed. Whatever step fails or is cut short, the
+/// folder holds the old files or — once <see cref="Recover"/> has finished what the marker names — the new ones,
+/// never a mix.
 /// </summary>
 public static class SaveCommitter
 {
@@ -30,14 +31,19 @@ public static class SaveCommitter
         if (!Recover(files, scene, markerPath, StrayPattern(markerPath)))
             return SaveResult.Failure(markerPath, "an unfinished earlier save could not be cleared away", "上次未完成的存档无法清理");
 
+        // Every file, the marker's first copy included, is written before any is flushed, and all are flushed in
+        // one go: the disk then takes them together instead of one wait per file. The marker only counts once
+        // renamed into place, which comes after the flush.
+        var marker = new SaveCommit { Count = set.Count, Files = set.Select(f => (string?)Path.GetFileName(f.Path)).ToList() };
+        string markerTmp = markerPath + TemporarySuffix;
         var written = new List<string>(set.Count + 1);
-        foreach ((string path, byte[] bytes) in set)
+        foreach ((string path, byte[] bytes) in set.Append((markerPath, SaveJson.WriteBytes(marker))))
         {
             string tmp = path + TemporarySuffix;
             written.Add(tmp);
             try
             {
-                files.WriteAndFlush(tmp, bytes);
+                files.Write(tmp, bytes);
             }
             catch (Exception e) when (IsFileError(e))
             {
@@ -45,13 +51,19 @@ public static class SaveCommitter
                 return new SaveResult([SaveFailure.Of(path, e)]);
             }
         }
-
-        var marker = new SaveCommit { Count = set.Count, Files = set.Select(f => (string?)Path.GetFileName(f.Path)).ToList() };
-        string markerTmp = markerPath + TemporarySuffix;
-        written.Add(markerTmp);
         try
         {
-            files.WriteAndFlush(markerTmp, SaveJson.WriteBytes(marker));
+            files.FlushToDisk(written);
+        }
+        catch (Exception e) when (IsFileError(e))
+        {
+            // The flush is of the whole set, so the failure is the save's: it is told under its first file, and
+            // the reason names the file the disk refused.
+            RemoveAll(files, scene, written);
+            return new SaveResult([SaveFailure.Of(set.Count > 0 ? set[0].Path : markerPath, e)]);
+        }
+        try
+        {
             files.Rename(markerTmp, markerPath);
         }
         catch (Exception e) when (IsFileError(e))

@@ -9,6 +9,18 @@ public interface ISaveFiles
     /// <summary>Creates or replaces the file with the bytes and flushes it to the disk before returning.</summary>
     void WriteAndFlush(string path, byte[] bytes);
 
+    /// <summary>
+    /// Creates or replaces the file with the bytes; they reach the disk at <see cref="FlushToDisk"/>. Files that
+    /// cannot wait for it are written with <see cref="WriteAndFlush"/>.
+    /// </summary>
+    void Write(string path, byte[] bytes) => WriteAndFlush(path, bytes);
+
+    /// <summary>
+    /// Flushes files written with <see cref="Write"/> to the disk, every one before returning. The disk is asked for
+    /// them all at once, so it can take them together rather than one wait per file.
+    /// </summary>
+    void FlushToDisk(IReadOnlyList<string> paths) { }
+
     /// <summary>Moves a file over another, replacing it.</summary>
     void Rename(string from, string to);
 
@@ -36,6 +48,36 @@ public sealed class DiskSaveFiles : ISaveFiles
         using var fs = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
         fs.Write(bytes, 0, bytes.Length);
         fs.Flush(flushToDisk: true);
+    }
+
+    public void Write(string path, byte[] bytes)
+    {
+        string? dir = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(dir))
+            Directory.CreateDirectory(dir);
+        using var fs = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+        fs.Write(bytes, 0, bytes.Length);
+    }
+
+    /// <summary>Flushes the files side by side; the first failure, if any, is thrown once all have been tried.</summary>
+    public void FlushToDisk(IReadOnlyList<string> paths)
+    {
+        var failures = new Exception?[paths.Count];
+        Parallel.For(0, paths.Count, i =>
+        {
+            try
+            {
+                using var fs = new FileStream(paths[i], FileMode.Open, FileAccess.Write, FileShare.Read);
+                fs.Flush(flushToDisk: true);
+            }
+            catch (Exception e) when (SaveCommitter.IsFileError(e))
+            {
+                failures[i] = e;
+            }
+        });
+        foreach (Exception? e in failures)
+            if (e is not null)
+                System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(e);
     }
 
     public void Rename(string from, string to) => File.Move(from, to, overwrite: true);

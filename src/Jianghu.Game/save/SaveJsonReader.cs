@@ -36,21 +36,33 @@ internal static class SaveJsonReader
         if (e.ValueKind != JsonValueKind.Object)
             throw new SaveFormatException($"{shape.Type.Name}: an object was expected, found {e.ValueKind}");
         object record = shape.Create();
-        HashSet<string>? seen = everyMember ? new HashSet<string>(StringComparer.Ordinal) : null;
+        // Which members the text named, by their place in the shape: a record of a party's troops is read five
+        // hundred times in one restore, so this costs no allocation.
+        int count = everyMember ? shape.Members.Length : 0;
+        Span<bool> seen = count <= 128 ? stackalloc bool[count] : new bool[count];
         foreach (JsonProperty p in e.EnumerateObject())
         {
             RecordMember? m = shape.Find(p.Name);
             if (m is null)
                 continue;
-            seen?.Add(m.Name);
+            if (everyMember)
+                seen[m.Index] = true;
             if (p.Value.ValueKind == JsonValueKind.Null)
                 continue;
             m.Field.SetValue(record, ReadMember(p.Value, m, everyMember));
         }
-        if (seen is not null && shape.Required.Any(m => !seen.Contains(m.Name)))
+        if (everyMember)
         {
-            string missing = string.Join(", ", shape.Required.Where(m => !seen.Contains(m.Name)).Select(m => m.Name));
-            throw new SaveFormatException($"{shape.Type.Name}: missing {missing}");
+            foreach (RecordMember m in shape.Required)
+            {
+                if (seen[m.Index])
+                    continue;
+                var missing = new List<string>();
+                foreach (RecordMember r in shape.Required)
+                    if (!seen[r.Index])
+                        missing.Add(r.Name);
+                throw new SaveFormatException($"{shape.Type.Name}: missing {string.Join(", ", missing)}");
+            }
         }
         return record;
     }

@@ -121,4 +121,76 @@ public class AtomicSaveTests
                 Assert.False(File.Exists(marker), at + ": the commit marker stayed");
             }
     }
+
+    /// <summary>
+    /// The files are written first and flushed together; nothing may be renamed into place before every file the
+    /// save wrote, its marker's first copy included, has been flushed, or a crash could put an empty file in place.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Saves))]
+    public void NothingIsPutInPlaceBeforeEveryWrittenFileIsFlushed(string which)
+    {
+        using var bed = new SaveBed().Start();
+        Change(bed, 1);
+        var recording = new RecordingSaveFiles();
+        bed.Saves.Files = recording;
+        SaveResult result = which == "world" ? bed.Saves.SaveWorld() : bed.Saves.SaveWorldBiaoChes();
+        Assert.True(result.Succeeded, string.Join("; ", result.Failures));
+
+        int firstRename = recording.Log.FindIndex(e => e.StartsWith("rename ", StringComparison.Ordinal));
+        Assert.True(firstRename > 0, string.Join("\n", recording.Log));
+        var written = recording.Log[..firstRename].Where(e => e.StartsWith("write ", StringComparison.Ordinal)).Select(e => e[6..]).ToList();
+        var flushed = recording.Log[..firstRename].Where(e => e.StartsWith("flush ", StringComparison.Ordinal)).Select(e => e[6..]).ToList();
+        Assert.Equal(which == "world" ? 10 : 2, written.Count);
+        Assert.Contains(bed.FileOf(IDSaveManager.CommitFileSuffix) + SaveCommitter.TemporarySuffix, written);
+        Assert.Equal(written.Order(StringComparer.Ordinal), flushed.Order(StringComparer.Ordinal));
+        // Written without a flush of their own, they are flushed in one call, after the last write.
+        Assert.Equal(firstRename - 1, recording.Log.FindLastIndex(firstRename, e => e.StartsWith("flush ", StringComparison.Ordinal)));
+        Assert.DoesNotContain(recording.Log, e => e.StartsWith("write+flush ", StringComparison.Ordinal));
+    }
+
+    /// <summary>The real files, with every operation written down in order.</summary>
+    private sealed class RecordingSaveFiles : ISaveFiles
+    {
+        private readonly DiskSaveFiles _disk = DiskSaveFiles.Instance;
+
+        public List<string> Log { get; } = new();
+
+        public void WriteAndFlush(string path, byte[] bytes)
+        {
+            Log.Add("write+flush " + path);
+            _disk.WriteAndFlush(path, bytes);
+        }
+
+        public void Write(string path, byte[] bytes)
+        {
+            Log.Add("write " + path);
+            _disk.Write(path, bytes);
+        }
+
+        public void FlushToDisk(IReadOnlyList<string> paths)
+        {
+            foreach (string path in paths)
+                Log.Add("flush " + path);
+            _disk.FlushToDisk(paths);
+        }
+
+        public void Rename(string from, string to)
+        {
+            Log.Add("rename " + from);
+            _disk.Rename(from, to);
+        }
+
+        public void Delete(string path)
+        {
+            Log.Add("delete " + path);
+            _disk.Delete(path);
+        }
+
+        public bool Exists(string path) => _disk.Exists(path);
+
+        public IReadOnlyList<string> List(string folder, string pattern) => _disk.List(folder, pattern);
+
+        public byte[] ReadAll(string path) => _disk.ReadAll(path);
+    }
 }

@@ -39,6 +39,24 @@ internal sealed class FailingSaveFiles(int failAt, bool crash) : ISaveFiles
         _disk.WriteAndFlush(path, bytes);
     }
 
+    public void Write(string path, byte[] bytes)
+    {
+        if (Fails())
+        {
+            File.WriteAllBytes(path, bytes[..(bytes.Length / 2)]);
+            throw Error("write " + path);
+        }
+        _disk.Write(path, bytes);
+    }
+
+    /// <summary>One step for all the files, as the save asks for them together.</summary>
+    public void FlushToDisk(IReadOnlyList<string> paths)
+    {
+        if (Fails())
+            throw Error("flush " + string.Join(", ", paths));
+        _disk.FlushToDisk(paths);
+    }
+
     public void Rename(string from, string to)
     {
         if (Fails())
