@@ -4,12 +4,22 @@ namespace Jianghu.Engine;
 public sealed class BoxCollider : Collider
 {
     /// <summary>Full edge lengths in local units (scaled per axis by the object's scale).</summary>
-    public Vector3 Size { get; set; } = Vector3.One;
+    public Vector3 Size
+    {
+        get => _size;
+        set
+        {
+            _size = value;
+            ShapeChanged();
+        }
+    }
+
+    private Vector3 _size = Vector3.One;
 
     internal override void ComputeShape(out WorldShape shape)
     {
         Place(out Vector3 c, out Quaternion rotation, out Vector3 scale);
-        Vector3 s = Vector3.Scale(Size, scale);
+        Vector3 s = Vector3.Scale(_size, scale);
         var half = new Vector3(MathF.Abs(s.X) * 0.5f, MathF.Abs(s.Y) * 0.5f, MathF.Abs(s.Z) * 0.5f);
         shape = default;
         shape.SetBox(c, rotation, half);

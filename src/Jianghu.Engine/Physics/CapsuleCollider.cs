@@ -13,14 +13,22 @@ public sealed class CapsuleCollider : Collider
     public float Radius
     {
         get => _radius;
-        set => _radius = MathF.Abs(value);
+        set
+        {
+            _radius = MathF.Abs(value);
+            ShapeChanged();
+        }
     }
 
     /// <summary>End to end; a height below twice the radius makes a sphere.</summary>
     public float Height
     {
         get => _height;
-        set => _height = MathF.Abs(value);
+        set
+        {
+            _height = MathF.Abs(value);
+            ShapeChanged();
+        }
     }
 
     /// <summary>The local axis the capsule lies along: 0 for X, 1 for Y (the default), 2 for Z.</summary>
@@ -32,6 +40,7 @@ public sealed class CapsuleCollider : Collider
             if (value is < 0 or > 2)
                 throw new ArgumentOutOfRangeException(nameof(value), value, "Direction is 0 (X), 1 (Y) or 2 (Z).");
             _direction = value;
+            ShapeChanged();
         }
     }
 

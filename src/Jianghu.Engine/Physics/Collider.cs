@@ -48,7 +48,17 @@ public abstract class Collider : Component
     }
 
     /// <summary>The shape's centre in the object's local space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            ShapeChanged();
+        }
+    }
+
+    private Vector3 _center;
 
     /// <summary>The rigid body on this object or the nearest ancestor carrying one; null for a static collider.</summary>
     public Rigidbody? AttachedRigidbody
@@ -85,23 +95,83 @@ public abstract class Collider : Component
 
     private Rigidbody? _cachedBody;
     private int _cachedBodyStamp = -1;
+    private Transform? _bodyParent, _bodyGrand;
+
+    /// <summary>This collider's place in the last step's list of active colliders (checked against that list).</summary>
+    internal int StepIndex = -1;
 
     /// <summary>
-    /// <see cref="AttachedRigidbody"/>, remembered for a collider at the root as long as no body anywhere has come
-    /// or gone (<paramref name="bodyStamp"/> changes then); below the root it is looked up every time.
+    /// <see cref="AttachedRigidbody"/>, remembered as long as no body anywhere has come or gone
+    /// (<paramref name="bodyStamp"/> changes then) and the collider is under the same parent and grandparent, the
+    /// grandparent a root; deeper colliders look it up every time.
     /// </summary>
     internal Rigidbody? BodyFor(int bodyStamp)
     {
-        bool root = Transform.Parent is null;
-        if (root && _cachedBodyStamp == bodyStamp)
+        Transform? p = Transform.Parent, g = p?.Parent;
+        if (_cachedBodyStamp == bodyStamp && p == _bodyParent && g == _bodyGrand && (g is null || g.Parent is null))
             return _cachedBody;
         Rigidbody? rb = AttachedRigidbody;
         _cachedBody = rb;
-        _cachedBodyStamp = root ? bodyStamp : -1;
+        bool shallow = g is null || g.Parent is null;
+        _cachedBodyStamp = shallow ? bodyStamp : -1;
+        _bodyParent = p;
+        _bodyGrand = g;
         return rb;
     }
 
     internal abstract void ComputeShape(out WorldShape shape);
+
+    // The shape as last placed, and what it was placed from: this collider's own settings and the versions of its
+    // transform and of up to two ancestors (deeper colliders are placed afresh every time). A settled scene then
+    // places nothing, and a shape placed from unchanged inputs is the very same shape.
+    private WorldShape _shape;
+    private int _settings;
+    private int _placedSettings = -1;
+    private Transform? _placedParent, _placedGrand;
+    private int _placedVersion, _placedParentVersion, _placedGrandVersion;
+
+    /// <summary>Called by every setter the shape depends on.</summary>
+    private protected void ShapeChanged() => _settings++;
+
+    /// <summary>True when the shape would be placed exactly as last time.</summary>
+    internal bool ShapeIsCurrent
+    {
+        get
+        {
+            Transform t = Transform;
+            Transform? p = t.Parent, g = p?.Parent;
+            return _placedSettings == _settings && t.Version == _placedVersion
+                && p == _placedParent && g == _placedGrand
+                && (p is null || p.Version == _placedParentVersion)
+                && (g is null || (g.Version == _placedGrandVersion && g.Parent is null));
+        }
+    }
+
+    /// <summary>The shape as placed now (<see cref="ComputeShape"/>), placed again only when something it depends on changed.</summary>
+    internal ref readonly WorldShape CurrentShape()
+    {
+        if (!ShapeIsCurrent)
+            Replace();
+        return ref _shape;
+    }
+
+    private void Replace()
+    {
+        ComputeShape(out _shape);
+        Transform t = Transform;
+        Transform? p = t.Parent, g = p?.Parent;
+        if (g is not null && g.Parent is not null)
+        {
+            _placedSettings = -1;
+            return;
+        }
+        _placedSettings = _settings;
+        _placedVersion = t.Version;
+        _placedParent = p;
+        _placedGrand = g;
+        _placedParentVersion = p?.Version ?? 0;
+        _placedGrandVersion = g?.Version ?? 0;
+    }
 
     private protected void Place(out Vector3 center, out Quaternion rotation, out Vector3 scale)
     {

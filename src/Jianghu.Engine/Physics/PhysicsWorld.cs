@@ -41,6 +41,8 @@ public sealed partial class PhysicsWorld
     private List<ContactPair> _contacts = new();
     private List<ContactPair> _previous = new();
     private int _nextId;
+    // How many of _active the grid was last filled with.
+    private int _gridCount;
     private int _bodyStamp;
     private bool _collidersDirty;
     private bool _bodiesDirty;
@@ -190,7 +192,8 @@ public sealed partial class PhysicsWorld
             if (_layerMatrix[c.Layer] == 0 || !c.IsActiveAndEnabled)
                 continue;
             ref WorldShape shape = ref _shapes[n];
-            c.ComputeShape(out shape);
+            shape = c.CurrentShape();
+            c.StepIndex = n;
             _active[n] = c;
             _activeBodies[n] = c.BodyFor(_bodyStamp);
             _mins[n] = shape.Min;
@@ -204,6 +207,7 @@ public sealed partial class PhysicsWorld
         Array.Clear(_activeBodies, n, _activeBodies.Length - n);
 
         _grid.FindPairs(_mins, _maxs, _layerBits, _layerMates, n, _cellSize);
+        _gridCount = n;
         // Contacts are written straight into the list's storage: with thousands a step, copying the
         // reference-holding struct in and out shows.
         ReadOnlySpan<long> pairs = _grid.Pairs;
@@ -269,11 +273,11 @@ public sealed partial class PhysicsWorld
     private void PushOut(int moving, Rigidbody body, int blocker)
     {
         // An earlier push this step may have moved the body already.
-        _active[moving].ComputeShape(out _shapes[moving]);
+        _shapes[moving] = _active[moving].CurrentShape();
         if (NarrowPhase.Contact(_shapes[moving], _shapes[blocker], out Vector3 normal, out float depth, out _) && depth > 0f)
         {
             body.PushOut(normal, depth);
-            _active[moving].ComputeShape(out _shapes[moving]);
+            _shapes[moving] = _active[moving].CurrentShape();
         }
     }
 

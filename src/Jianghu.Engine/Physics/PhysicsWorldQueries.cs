@@ -9,34 +9,91 @@ public sealed partial class PhysicsWorld
     /// </summary>
     public RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity, bool includeTriggers = true)
     {
-        var hits = new List<(RaycastHit hit, int id)>();
-        foreach (Collider c in _colliders)
-        {
-            if (TryCast(c, ray, maxDistance, includeTriggers, out RaycastHit hit))
-                hits.Add((hit, c.PhysicsId));
-        }
+        List<(RaycastHit hit, int id)> hits = CastAll(ray, maxDistance, includeTriggers);
         hits.Sort(static (x, y) => x.hit.Distance != y.hit.Distance ? x.hit.Distance.CompareTo(y.hit.Distance) : x.id.CompareTo(y.id));
         var result = new RaycastHit[hits.Count];
         for (int i = 0; i < result.Length; i++)
             result[i] = hits[i].hit;
+        hits.Clear();
         return result;
     }
 
     /// <summary>The nearest collider the ray enters within <paramref name="maxDistance"/>; the rules of <see cref="RaycastAll"/> apply.</summary>
     public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, bool includeTriggers = true)
     {
+        List<(RaycastHit hit, int id)> hits = CastAll(ray, maxDistance, includeTriggers);
+        // In registration order a strictly nearer hit is the only one that replaces the best.
+        hits.Sort(static (x, y) => x.id.CompareTo(y.id));
         hit = default;
         bool found = false;
-        foreach (Collider c in _colliders)
+        foreach ((RaycastHit h, _) in hits)
         {
-            // Colliders are kept in registration order, so a strictly nearer hit is the only one that replaces the best.
-            if (TryCast(c, ray, maxDistance, includeTriggers, out RaycastHit h) && (!found || h.Distance < hit.Distance))
+            if (!found || h.Distance < hit.Distance)
             {
                 hit = h;
                 found = true;
             }
         }
+        hits.Clear();
         return found;
+    }
+
+    private readonly List<(RaycastHit hit, int id)> _rayHits = new();
+    private readonly List<int> _rayBoxes = new();
+
+    /// <summary>
+    /// Every hit of the ray, in no particular order. Colliders still placed as the last step's grid holds them are
+    /// looked up only in the grid cells along the ray; the rest (moved, resized, turned on since, or kept out of
+    /// the grid by their layer) are tested one by one.
+    /// </summary>
+    private List<(RaycastHit hit, int id)> CastAll(Ray ray, float maxDistance, bool includeTriggers)
+    {
+        List<(RaycastHit hit, int id)> hits = _rayHits;
+        hits.Clear();
+        bool walk = _gridCount > 0 && _grid.CellSize == _cellSize;
+        if (walk)
+        {
+            _rayBoxes.Clear();
+            walk = _grid.BoxesAlongRay(ray.Origin, ray.Direction, maxDistance, Math.Max(64, _gridCount / 4), _rayBoxes);
+        }
+        foreach (Collider c in _colliders)
+        {
+            if (Castable(c, includeTriggers) && !(walk && InGrid(c)))
+                Cast(c, ray, maxDistance, hits);
+        }
+        if (!walk)
+            return hits;
+        foreach (int box in _rayBoxes)
+        {
+            Collider c = _active[box];
+            if (Castable(c, includeTriggers) && InGrid(c))
+                Cast(c, ray, maxDistance, hits);
+        }
+        return hits;
+    }
+
+    private static bool Castable(Collider c, bool includeTriggers) =>
+        (includeTriggers || !c.IsTrigger) && !c.IgnoreRaycast && c.IsActiveAndEnabled;
+
+    /// <summary>Whether the last step's grid holds the collider with its box as placed now.</summary>
+    private bool InGrid(Collider c)
+    {
+        int i = c.StepIndex;
+        if (i < 0 || i >= _gridCount || _active[i] != c || !c.ShapeIsCurrent)
+            return false;
+        ref readonly WorldShape s = ref c.CurrentShape();
+        Vector3 min = _mins[i], max = _maxs[i];
+        return s.Min.X == min.X && s.Min.Y == min.Y && s.Min.Z == min.Z
+            && s.Max.X == max.X && s.Max.Y == max.Y && s.Max.Z == max.Z;
+    }
+
+    private static void Cast(Collider c, Ray ray, float maxDistance, List<(RaycastHit hit, int id)> hits)
+    {
+        ref readonly WorldShape s = ref c.CurrentShape();
+        if (!RayMeetsBox(ray, s.Min, s.Max, maxDistance)
+            || !ShapeRaycast.Cast(s, ray.Origin, ray.Direction, maxDistance, out float distance, out Vector3 normal))
+            return;
+        hits.Add((new RaycastHit(c, ray.GetPoint(distance), normal, distance), c.PhysicsId));
     }
 
     /// <summary>Every collider (triggers included) that overlaps or touches the ball, in registration order, as placed now.</summary>
@@ -48,24 +105,11 @@ public sealed partial class PhysicsWorld
         {
             if (!c.IsActiveAndEnabled)
                 continue;
-            c.ComputeShape(out WorldShape s);
+            ref readonly WorldShape s = ref c.CurrentShape();
             if (ball.BoundsOverlap(s) && NarrowPhase.Overlap(ball, s))
                 result.Add(c);
         }
         return result;
-    }
-
-    private static bool TryCast(Collider c, Ray ray, float maxDistance, bool includeTriggers, out RaycastHit hit)
-    {
-        hit = default;
-        if ((!includeTriggers && c.IsTrigger) || c.IgnoreRaycast || !c.IsActiveAndEnabled)
-            return false;
-        c.ComputeShape(out WorldShape s);
-        if (!RayMeetsBox(ray, s.Min, s.Max, maxDistance)
-            || !ShapeRaycast.Cast(s, ray.Origin, ray.Direction, maxDistance, out float distance, out Vector3 normal))
-            return false;
-        hit = new RaycastHit(c, ray.GetPoint(distance), normal, distance);
-        return true;
     }
 
     /// <summary>A cheap rejection before the exact test: does the ray pass through the shape's world box in range?</summary>

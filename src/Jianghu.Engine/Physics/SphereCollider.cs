@@ -9,7 +9,11 @@ public sealed class SphereCollider : Collider
     public float Radius
     {
         get => _radius;
-        set => _radius = MathF.Abs(value);
+        set
+        {
+            _radius = MathF.Abs(value);
+            ShapeChanged();
+        }
     }
 
     internal override void ComputeShape(out WorldShape shape)

@@ -40,7 +40,17 @@ internal sealed class UniformGrid
     private int[] _entryZ = new int[64];
     private int[] _cellX = new int[64];
     private int[] _cellZ = new int[64];
-    private int _width, _depth, _originX, _originZ;
+    private int _width, _depth, _originX, _originZ, _endX, _endZ;
+
+    // What the last FindPairs was given, for the ray walk over its table.
+    private float _cellSize = 1f;
+
+    /// <summary>The cell size of the last <see cref="FindPairs"/>.</summary>
+    public float CellSize => _cellSize;
+    private int _boxCount;
+    private bool _hasTable;
+    private int[] _seen = new int[16];
+    private int _seenStamp;
 
     private long[] _pairs = new long[64];
     private long[] _sorted = new long[64];
@@ -64,7 +74,10 @@ internal sealed class UniformGrid
         PairCount = 0;
         _bits = bits;
         _mates = mates;
+        _cellSize = cellSize;
+        _boxCount = count;
         int entries = MeasureCells(mins, maxs, count, 1f / cellSize);
+        _hasTable = entries > 0;
         if (entries > 0)
         {
             Fill(count, entries);
@@ -161,6 +174,8 @@ internal sealed class UniformGrid
         _depth = (int)depth;
         _originX = loX;
         _originZ = loZ;
+        _endX = hiX;
+        _endZ = hiZ;
         return (int)entries;
     }
 
@@ -302,5 +317,101 @@ internal sealed class UniformGrid
         if (PairCount == _pairs.Length)
             Array.Resize(ref _pairs, _pairs.Length * 2);
         _pairs[PairCount++] = i < j ? ((long)i << 32) | (uint)j : ((long)j << 32) | (uint)i;
+    }
+
+    /// <summary>
+    /// Adds to <paramref name="found"/> every box of the last <see cref="FindPairs"/> that sits in a ground cell the
+    /// ray crosses within <paramref name="maxDistance"/> (or next to one: rounding never loses a box), each once,
+    /// plus every box too large for the table. False, with nothing added, when the ray would cross more than
+    /// <paramref name="cellBudget"/> cells: the caller is then better off testing everything.
+    /// </summary>
+    public bool BoxesAlongRay(Vector3 origin, Vector3 direction, float maxDistance, int cellBudget, List<int> found)
+    {
+        int start = found.Count;
+        if (_seen.Length < _boxCount)
+            _seen = new int[Math.Max(_boxCount, _seen.Length * 2)];
+        if (++_seenStamp == int.MaxValue)
+        {
+            Array.Clear(_seen);
+            _seenStamp = 1;
+        }
+        if (_hasTable && !WalkRay(origin, direction, maxDistance, cellBudget, found))
+        {
+            found.RemoveRange(start, found.Count - start);
+            return false;
+        }
+        for (int l = 0; l < _largeCount; l++)
+            found.Add(_largeList[l]);
+        return true;
+    }
+
+    private bool WalkRay(Vector3 origin, Vector3 direction, float maxDistance, int cellBudget, List<int> found)
+    {
+        float cs = _cellSize, inv = 1f / cs;
+        // The ray's stretch over the occupied cells, one cell of margin around them.
+        float loX = (_originX - 1) * cs, hiX = (_endX + 2) * cs, loZ = (_originZ - 1) * cs, hiZ = (_endZ + 2) * cs;
+        float t0 = 0f, t1 = maxDistance;
+        if (!Clip(origin.X, direction.X, loX, hiX, ref t0, ref t1) || !Clip(origin.Z, direction.Z, loZ, hiZ, ref t0, ref t1))
+            return true;
+        if (float.IsInfinity(t1) || float.IsNaN(t1))
+            t1 = t0; // the ray runs straight down or up: its start is all there is on the ground
+        float xa = origin.X + direction.X * t0, xb = origin.X + direction.X * t1;
+        int cx0 = Cell(MathF.Min(xa, xb), inv) - 1, cx1 = Cell(MathF.Max(xa, xb), inv) + 1;
+        if ((long)cx1 - cx0 + 1 > cellBudget)
+            return false;
+        int cells = 0;
+        for (int cx = cx0; cx <= cx1; cx++)
+        {
+            // Where the ray is while over this column (a cell either side of it included).
+            float s0 = t0, s1 = t1;
+            if (direction.X != 0f)
+            {
+                float ta = ((cx - 1) * cs - origin.X) / direction.X, tb = ((cx + 2) * cs - origin.X) / direction.X;
+                if (ta > tb) (ta, tb) = (tb, ta);
+                if (ta > s0) s0 = ta;
+                if (tb < s1) s1 = tb;
+                if (s0 > s1)
+                    continue;
+            }
+            float za = origin.Z + direction.Z * s0, zb = origin.Z + direction.Z * s1;
+            int cz0 = Cell(MathF.Min(za, zb), inv) - 1, cz1 = Cell(MathF.Max(za, zb), inv) + 1;
+            if (cz0 < _originZ) cz0 = _originZ;
+            if (cz1 > _endZ) cz1 = _endZ;
+            if (cx < _originX || cx > _endX || cz0 > cz1)
+                continue;
+            cells += cz1 - cz0 + 1;
+            if (cells > cellBudget)
+                return false;
+            for (int cz = cz0; cz <= cz1; cz++)
+                CollectCell(cx, cz, found);
+        }
+        return true;
+    }
+
+    /// <summary>The part of the ray (t0 to t1) whose coordinate lies within lo..hi; false when none does.</summary>
+    private static bool Clip(float o, float d, float lo, float hi, ref float t0, ref float t1)
+    {
+        if (d == 0f)
+            return o >= lo && o <= hi;
+        float ta = (lo - o) / d, tb = (hi - o) / d;
+        if (ta > tb) (ta, tb) = (tb, ta);
+        if (ta > t0) t0 = ta;
+        if (tb < t1) t1 = tb;
+        return t0 <= t1;
+    }
+
+    private void CollectCell(int cx, int cz, List<int> found)
+    {
+        int bucket = Wrap(cx - _originX, _width) * _depth + Wrap(cz - _originZ, _depth);
+        int from = _starts[bucket * Groups], to = _starts[bucket * Groups + Groups];
+        int[] list = _entries, seen = _seen;
+        for (int e = from; e < to; e++)
+        {
+            int box = list[e];
+            if (_cellX[e] != cx || _cellZ[e] != cz || seen[box] == _seenStamp)
+                continue;
+            seen[box] = _seenStamp;
+            found.Add(box);
+        }
     }
 }
