@@ -22,6 +22,9 @@ public sealed partial class Scene
     private long _nextCreation;
     private int _nextOrder;
     private bool _orderDirty = true;
+
+    // One above the highest scene-order number given out since the last renumbering.
+    private int _orderTail;
     private float _fixedAccumulator;
 
     public Scene(SceneServices? services = null)
@@ -74,8 +77,34 @@ public sealed partial class Scene
         else
             go.Transform.AttachNew(parent);
         Index(go);
-        _orderDirty = true;
+        // An object that lands at the very end of scene order (a new root, or a last child along the tree's last
+        // branch, as every template builds its copy) takes the next number: the whole scene is renumbered only
+        // when something lands in between.
+        if (!_orderDirty && (parent is null || EndsTheOrder(parent)))
+            go.SceneOrder = _orderTail++;
+        else
+            _orderDirty = true;
         return go;
+    }
+
+    /// <summary>Whether nothing follows <paramref name="t"/>'s subtree in scene order: it and every ancestor are last.</summary>
+    private bool EndsTheOrder(Transform t)
+    {
+        for (Transform n = t; ; n = n.Parent)
+        {
+            if (n.Parent is null)
+                return n.RootSlot >= 0 && IsLastRoot(n);
+            if (n.Parent.GetChild(n.Parent.ChildCount - 1) != n)
+                return false;
+        }
+    }
+
+    private bool IsLastRoot(Transform t)
+    {
+        for (int i = _roots.Count - 1; i >= 0; i--)
+            if (_roots[i] is { } root)
+                return root == t;
+        return false;
     }
 
     internal void Register(Component c)
@@ -260,6 +289,7 @@ public sealed partial class Scene
         foreach (Transform? r in _roots)
             if (r is not null)
                 Number(r, ref i);
+        _orderTail = i;
         _orderDirty = false;
     }
 

@@ -143,6 +143,45 @@ public class DestroyBookkeepingTests
     }
 
     /// <summary>
+    /// Objects made one by one with a find between each, as a spawner makes parties from templates: a new root, a
+    /// last child along the tree's last branch (numbered at the end), or a child anywhere else (the whole scene
+    /// renumbered). Each find must agree with a plain walk of the scene.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Seeds))]
+    public void ObjectsMadeBetweenFindsTakeTheirPlaceInSceneOrder(int seed)
+    {
+        var scene = new Scene();
+        var random = new Random(seed);
+        var live = new List<GameObject>();
+        GameObject? last = null;
+        for (int i = 0; i < 300; i++)
+        {
+            Transform? parent = random.Next(4) switch
+            {
+                0 => null,
+                1 when last is not null => last.Transform,
+                2 when live.Count > 0 => live[random.Next(live.Count)].Transform,
+                _ => last?.Transform.Parent,
+            };
+            last = scene.CreateObject("N", parent);
+            last.Tag = random.Next(2) == 0 ? "Villager" : "Robber";
+            live.Add(last);
+            if (random.Next(10) == 0)
+            {
+                GameObject gone = live[random.Next(live.Count)];
+                scene.Destroy(gone);
+                scene.Step(0.02f);
+                live.RemoveAll(go => !EngineObject.Alive(go));
+                if (!EngineObject.Alive(last))
+                    last = null;
+            }
+            List<GameObject> inOrder = scene.AllObjects();
+            Assert.Equal(inOrder.Where(go => go.Tag == "Villager").ToList(), scene.FindGameObjectsWithTag("Villager"));
+        }
+    }
+
+    /// <summary>
     /// The cached "active in the hierarchy" must match the walk up the parents after any sequence of
     /// activations and re-parents, including under inactive parents and out from under them.
     /// </summary>
