@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Jianghu.Engine;
 
 /// <summary>
@@ -38,8 +36,18 @@ public sealed partial class PhysicsWorld
     private uint[] _layerMates = new uint[16];
     // Per layer, the layers it makes contacts with (one bit each); every pair of layers at first.
     private readonly uint[] _layerMatrix = Enumerable.Repeat(uint.MaxValue, Collider.LayerCount).ToArray();
-    private List<ContactPair> _contacts = new();
-    private List<ContactPair> _previous = new();
+    // This step's contacts and the last step's, each the first so many entries of its array. The arrays are swapped
+    // and overwritten step after step, never cleared in full: with a hundred thousand contacts a step, clearing
+    // them costs as much as finding them. Entries beyond the count are cleared when a list shrinks, so no more than
+    // the last two steps' colliders are held.
+    private ContactPair[] _contacts = new ContactPair[64];
+    private ContactPair[] _previous = new ContactPair[64];
+    private int _contactCount, _previousCount;
+    // Per active collider, what the pair check reads, so that it need not visit the colliders themselves.
+    private GameObject[] _objects = new GameObject[16];
+    private int[] _ids = new int[16];
+    private byte[] _kinds = new byte[16];
+    private const byte TriggerKind = 1, SensorKind = 2;
     private int _nextId;
     // How many of _active the grid was last filled with.
     private int _gridCount;
@@ -172,7 +180,8 @@ public sealed partial class PhysicsWorld
     private void FindContacts()
     {
         (_previous, _contacts) = (_contacts, _previous);
-        _contacts.Clear();
+        int stale = _previousCount;
+        _previousCount = _contactCount;
 
         if (_active.Length < _colliders.Count)
         {
@@ -184,6 +193,9 @@ public sealed partial class PhysicsWorld
             _maxs = new Vector3[size];
             _layerBits = new uint[size];
             _layerMates = new uint[size];
+            _objects = new GameObject[size];
+            _ids = new int[size];
+            _kinds = new byte[size];
         }
         int n = 0;
         foreach (Collider c in _colliders)
@@ -200,47 +212,62 @@ public sealed partial class PhysicsWorld
             _maxs[n] = shape.Max;
             _layerBits[n] = 1u << c.Layer;
             _layerMates[n] = _layerMatrix[c.Layer];
+            _objects[n] = c.GameObject;
+            _ids[n] = c.PhysicsId;
+            _kinds[n] = (byte)((c.IsTrigger ? TriggerKind : 0) | (c.IsSensor ? SensorKind : 0));
             n++;
         }
         // No stale references keep destroyed colliders alive.
         Array.Clear(_active, n, _active.Length - n);
         Array.Clear(_activeBodies, n, _activeBodies.Length - n);
+        Array.Clear(_objects, n, _objects.Length - n);
 
         _grid.FindPairs(_mins, _maxs, _layerBits, _layerMates, n, _cellSize);
         _gridCount = n;
-        // Contacts are written straight into the list's storage: with thousands a step, copying the
-        // reference-holding struct in and out shows.
+        // Contacts are written straight into place: with thousands a step, copying the reference-holding struct in
+        // and out shows.
         ReadOnlySpan<long> pairs = _grid.Pairs;
-        if (_contacts.Capacity < pairs.Length)
-            _contacts.Capacity = pairs.Length;
-        CollectionsMarshal.SetCount(_contacts, pairs.Length);
-        Span<ContactPair> slots = CollectionsMarshal.AsSpan(_contacts);
+        if (_contacts.Length < pairs.Length)
+        {
+            // What the old array held beyond the new contacts' end is let go with it.
+            _contacts = new ContactPair[Math.Max(pairs.Length, _contacts.Length * 2)];
+            stale = 0;
+        }
+        Span<ContactPair> slots = _contacts.AsSpan(0, pairs.Length);
         int made = 0;
         foreach (long pair in pairs)
         {
             if (TryMakeContact((int)(pair >> 32), (int)pair, ref slots[made]))
                 made++;
         }
-        CollectionsMarshal.SetCount(_contacts, made);
+        _contactCount = made;
+        ClearTail(_contacts, made, stale);
+    }
+
+    /// <summary>Clears what an array of contacts held past its new count, up to its old one.</summary>
+    private static void ClearTail(ContactPair[] contacts, int count, int held)
+    {
+        if (held > count)
+            Array.Clear(contacts, count, held - count);
     }
 
     /// <summary>The narrow phase for one candidate pair, with the pairing rules of the class summary.</summary>
     private bool TryMakeContact(int i, int j, ref ContactPair contact)
     {
-        Collider a = _active[i], b = _active[j];
         Rigidbody? ba = _activeBodies[i], bb = _activeBodies[j];
-        if (a.GameObject == b.GameObject || (ba is not null && ba == bb))
+        if (_objects[i] == _objects[j] || (ba is not null && ba == bb))
             return false;
-        bool trigger = a.IsTrigger || b.IsTrigger;
+        int kindA = _kinds[i], kindB = _kinds[j];
+        bool trigger = ((kindA | kindB) & TriggerKind) != 0;
         if (!trigger && ba is null && bb is null)
             return false;
         Vector3 normal = default, point = default;
         ref readonly WorldShape sa = ref _shapes[i], sb = ref _shapes[j];
         if (trigger ? !NarrowPhase.Overlap(sa, sb) : !NarrowPhase.Contact(sa, sb, out normal, out _, out point))
             return false;
-        contact.Key = ((long)a.PhysicsId << 32) | (uint)b.PhysicsId;
-        contact.A = a;
-        contact.B = b;
+        contact.Key = ((long)_ids[i] << 32) | (uint)_ids[j];
+        contact.A = _active[i];
+        contact.B = _active[j];
         contact.BodyA = ba;
         contact.BodyB = bb;
         contact.IndexA = i;
@@ -249,15 +276,16 @@ public sealed partial class PhysicsWorld
         contact.Point = point;
         contact.Normal = normal;
         contact.Dropped = false;
-        contact.HearsA = a.IsSensor || !b.IsSensor;
-        contact.HearsB = b.IsSensor || !a.IsSensor;
+        bool sensorA = (kindA & SensorKind) != 0, sensorB = (kindB & SensorKind) != 0;
+        contact.HearsA = sensorA || !sensorB;
+        contact.HearsB = sensorB || !sensorA;
         contact.DeclinedA = contact.DeclinedB = 0;
         return true;
     }
 
     private void ResolvePushes()
     {
-        foreach (ref readonly ContactPair c in CollectionsMarshal.AsSpan(_contacts))
+        foreach (ref readonly ContactPair c in _contacts.AsSpan(0, _contactCount))
         {
             if (c.IsTrigger)
                 continue;
@@ -282,5 +310,24 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Contacts of the last step, in call order (for tests and tools).</summary>
-    internal IReadOnlyList<ContactPair> Contacts => _contacts;
+    internal IReadOnlyList<ContactPair> Contacts => _view ??= new ContactView(this);
+
+    private ContactView? _view;
+
+    /// <summary>The current contacts, read in place: the list behind them changes from step to step.</summary>
+    private sealed class ContactView(PhysicsWorld world) : IReadOnlyList<ContactPair>
+    {
+        public int Count => world._contactCount;
+
+        public ContactPair this[int index] =>
+            (uint)index < (uint)world._contactCount ? world._contacts[index] : throw new ArgumentOutOfRangeException(nameof(index));
+
+        public IEnumerator<ContactPair> GetEnumerator()
+        {
+            for (int i = 0; i < world._contactCount; i++)
+                yield return world._contacts[i];
+        }
+
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
+    }
 }

@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Jianghu.Engine;
 
 public sealed partial class PhysicsWorld
@@ -10,7 +8,7 @@ public sealed partial class PhysicsWorld
     private void Dispatch()
     {
         // Calls cannot reach these two lists (only the step itself fills them), so spans over them stay valid.
-        Span<ContactPair> before = CollectionsMarshal.AsSpan(_previous), now = CollectionsMarshal.AsSpan(_contacts);
+        Span<ContactPair> before = _previous.AsSpan(0, _previousCount), now = _contacts.AsSpan(0, _contactCount);
         int i = 0, j = 0;
         bool dropped = false;
         while (i < before.Length || j < now.Length)
@@ -42,9 +40,25 @@ public sealed partial class PhysicsWorld
             Send(old, Phase.Exit);
             dropped |= Begin(ref now[j++]);
         }
-        _previous.Clear();
         if (dropped)
-            _contacts.RemoveAll(static c => c.Dropped);
+            DropUnheard();
+    }
+
+    /// <summary>Takes the contacts whose side vanished before their first calls out of this step's list, in order.</summary>
+    private void DropUnheard()
+    {
+        Span<ContactPair> now = _contacts.AsSpan(0, _contactCount);
+        int kept = 0;
+        for (int k = 0; k < now.Length; k++)
+        {
+            if (now[k].Dropped)
+                continue;
+            if (kept != k)
+                now[kept] = now[k];
+            kept++;
+        }
+        ClearTail(_contacts, kept, _contactCount);
+        _contactCount = kept;
     }
 
     /// <summary>Enter then stay for a new contact; true when a side is already gone and the contact is dropped.</summary>

@@ -88,8 +88,9 @@ internal sealed class UniformGrid
     }
 
     /// <summary>
-    /// Sorts the pairs by their lower box (a counting sort over box indices), then each box's few partners: far
-    /// cheaper than one general sort of thousands of keys, with the same result.
+    /// Sorts the pairs by their lower box, then by their higher one: two counting sorts over box indices, first by the
+    /// higher box and then, keeping that order within each group, by the lower. No comparisons at all, which matters
+    /// with a hundred thousand pairs a step.
     /// </summary>
     private void SortPairs(int count)
     {
@@ -102,26 +103,28 @@ internal sealed class UniformGrid
             _sorted = new long[_pairs.Length];
         long[] pairs = _pairs, sorted = _sorted;
         int[] ends = _groupEnds;
+        // By the higher box into the spare buffer, then by the lower box back: each pass is stable.
         Array.Clear(ends, 0, count + 1);
         for (int k = 0; k < n; k++)
-            ends[(int)(pairs[k] >> 32) + 1]++;
+            ends[(int)(uint)pairs[k] + 1]++;
         for (int i = 0; i < count; i++)
             ends[i + 1] += ends[i];
         // ends[i] starts as the start of box i's group and, once its pairs are placed, is the start of the next.
         for (int k = 0; k < n; k++)
         {
             long pair = pairs[k];
-            sorted[ends[(int)(pair >> 32)]++] = pair;
+            sorted[ends[(int)(uint)pair]++] = pair;
         }
-        int start = 0;
+        Array.Clear(ends, 0, count + 1);
+        for (int k = 0; k < n; k++)
+            ends[(int)(sorted[k] >> 32) + 1]++;
         for (int i = 0; i < count; i++)
+            ends[i + 1] += ends[i];
+        for (int k = 0; k < n; k++)
         {
-            int end = ends[i];
-            if (end - start > 1)
-                sorted.AsSpan(start, end - start).Sort();
-            start = end;
+            long pair = sorted[k];
+            pairs[ends[(int)(pair >> 32)]++] = pair;
         }
-        (_pairs, _sorted) = (sorted, pairs);
     }
 
     /// <summary>Each box's cell range; picks the table's size and origin. Returns the number of (box, cell) entries.</summary>
