@@ -108,61 +108,70 @@ public sealed partial class PhysicsWorld
     {
         if (self.IsDestroyed)
             return true;
-        Component[] own = self.Handlers.For(self.GameObject, c.IsTrigger);
-        Component[] bodys = body is not null && !body.IsDestroyed && body.GameObject != self.GameObject
-            ? body.Handlers.For(body.GameObject, c.IsTrigger)
-            : [];
-        if (own.Length == 0 && bodys.Length == 0)
-            return true;
-        // Both lists were taken before the first call and never change (a component coming or going makes new
+        bool bodyHears = body is not null && !body.IsDestroyed && body.GameObject != self.GameObject;
+        // Both lists are taken before the first call and never change (a component coming or going makes new
         // ones), so calls that add or remove components on these objects do not change who hears this contact.
-        Collision? collision = null;
-        bool more = Call(own, other, c, phase, isA, ref collision);
-        // Stays go on for a body's handlers: they are not tied to this collider's object and its version.
-        if (bodys.Length > 0)
+        if (c.IsTrigger)
         {
-            Call(bodys, other, c, phase, isA, ref collision);
+            TriggerHandler[] own = self.Handlers.Triggers(self.GameObject);
+            TriggerHandler[] bodys = bodyHears ? body!.Handlers.Triggers(body.GameObject) : [];
+            if (own.Length == 0 && bodys.Length == 0)
+                return true;
+            bool more = CallTriggers(own, other, phase);
+            // Stays go on for a body's handlers: they are not tied to this collider's object and its version.
+            if (bodys.Length > 0)
+            {
+                CallTriggers(bodys, other, phase);
+                more = true;
+            }
+            return more;
+        }
+        CollisionHandler[] ownSolid = self.Handlers.Collisions(self.GameObject);
+        CollisionHandler[] bodySolid = bodyHears ? body!.Handlers.Collisions(body.GameObject) : [];
+        if (ownSolid.Length == 0 && bodySolid.Length == 0)
+            return true;
+        // One contact seen from one side: every handler of that side gets the same instance.
+        Collision? collision = null;
+        CallCollisions(ownSolid, other, c, phase, isA, ref collision);
+        CallCollisions(bodySolid, other, c, phase, isA, ref collision);
+        return true;
+    }
+
+    /// <summary>Calls the trigger handlers; false when every one of them heard the stay and declined more.</summary>
+    private static bool CallTriggers(TriggerHandler[] handlers, Collider other, Phase phase)
+    {
+        bool more = false;
+        foreach (ref readonly TriggerHandler h in handlers.AsSpan())
+        {
+            // A handler that is off now may be on again later: it cannot speak for itself, so stays go on.
+            if (!h.Component.IsActiveAndEnabled)
+            {
+                more = true;
+                continue;
+            }
+            if (phase == Phase.Stay)
+            {
+                more |= h.Sensor is { } s ? s.OnSensorStay(other) : CallStay(h.Handler, other);
+                continue;
+            }
+            if (phase == Phase.Enter) h.Handler.OnTriggerEnter(other);
+            else h.Handler.OnTriggerExit(other);
             more = true;
         }
         return more;
     }
 
-    /// <summary>Calls the handlers; false when every one of them heard the stay and declined more.</summary>
-    private static bool Call(Component[] handlers, Collider other, in ContactPair c, Phase phase, bool isA, ref Collision? collision)
+    private static void CallCollisions(CollisionHandler[] handlers, Collider other, in ContactPair c, Phase phase, bool isA, ref Collision? collision)
     {
-        bool more = false;
-        foreach (Component h in handlers)
+        foreach (ref readonly CollisionHandler h in handlers.AsSpan())
         {
-            // A handler that is off now may be on again later: it cannot speak for itself, so stays go on.
-            if (!h.IsActiveAndEnabled)
-            {
-                more = true;
+            if (!h.Component.IsActiveAndEnabled)
                 continue;
-            }
-            if (c.IsTrigger)
-            {
-                if (phase == Phase.Stay)
-                {
-                    more |= h is ISensorStayHandler s ? s.OnSensorStay(other) : CallStay((ITriggerHandler)h, other);
-                    continue;
-                }
-                var t = (ITriggerHandler)h;
-                if (phase == Phase.Enter) t.OnTriggerEnter(other);
-                else t.OnTriggerExit(other);
-                more = true;
-            }
-            else
-            {
-                // One contact seen from one side: every handler of that side gets the same instance.
-                collision ??= new Collision(other, c.Point, isA ? c.Normal : -c.Normal);
-                var k = (ICollisionHandler)h;
-                if (phase == Phase.Enter) k.OnCollisionEnter(collision);
-                else if (phase == Phase.Stay) k.OnCollisionStay(collision);
-                else k.OnCollisionExit(collision);
-                more = true;
-            }
+            collision ??= new Collision(other, c.Point, isA ? c.Normal : -c.Normal);
+            if (phase == Phase.Enter) h.Handler.OnCollisionEnter(collision);
+            else if (phase == Phase.Stay) h.Handler.OnCollisionStay(collision);
+            else h.Handler.OnCollisionExit(collision);
         }
-        return more;
     }
 
     private static bool CallStay(ITriggerHandler t, Collider other)
