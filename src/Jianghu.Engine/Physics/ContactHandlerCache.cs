@@ -3,28 +3,31 @@ namespace Jianghu.Engine;
 /// <summary>
 /// The trigger and collision handlers among one object's components, in component order, kept until a component
 /// comes or goes: the contact calls ask for them on both sides of every contact, every step. Each is kept already
-/// cast to the calls it takes, so a call costs no type test.
+/// cast to the calls it takes, so a call costs no type test. A struct inside its collider or body, so that asking
+/// costs no further hop through memory.
 /// </summary>
-internal sealed class ContactHandlerCache
+internal struct ContactHandlerCache
 {
-    private int _version = -1;
-    private TriggerHandler[] _trigger = [];
-    private CollisionHandler[] _collision = [];
+    // The object's component version the lists were made at, plus one (zero: never made).
+    private int _built;
+    // Made on first use: a collider that never touches anything never makes them.
+    private TriggerHandler[]? _trigger;
+    private CollisionHandler[]? _collision;
 
     /// <summary>The trigger handlers on <paramref name="go"/>, destroyed ones included (the caller skips those).</summary>
     public TriggerHandler[] Triggers(GameObject go)
     {
-        if (_version != go.ComponentsVersion)
+        if (_built != go.ComponentsVersion + 1)
             Rebuild(go);
-        return _trigger;
+        return _trigger!;
     }
 
     /// <summary>The collision handlers on <paramref name="go"/>, destroyed ones included (the caller skips those).</summary>
     public CollisionHandler[] Collisions(GameObject go)
     {
-        if (_version != go.ComponentsVersion)
+        if (_built != go.ComponentsVersion + 1)
             Rebuild(go);
-        return _collision;
+        return _collision!;
     }
 
     private void Rebuild(GameObject go)
@@ -45,7 +48,7 @@ internal sealed class ContactHandlerCache
             if (c is ITriggerHandler t) _trigger[triggers++] = new TriggerHandler(c, t, c as ISensorStayHandler);
             if (c is ICollisionHandler k) _collision[collisions++] = new CollisionHandler(c, k);
         }
-        _version = go.ComponentsVersion;
+        _built = go.ComponentsVersion + 1;
     }
 }
 

@@ -1,6 +1,9 @@
 namespace Jianghu.Engine;
 
-/// <summary>Two colliders in contact during one fixed step; <see cref="A"/> is the one registered first.</summary>
+/// <summary>
+/// Two colliders in contact during one fixed step; <see cref="A"/> is the one registered first. Kept to one cache
+/// line: a crowded map has a hundred thousand of these a step, written once and read back the next step.
+/// </summary>
 internal struct ContactPair
 {
     /// <summary>(A's registration number &lt;&lt; 32) | B's: sorting by it gives the repeatable event order.</summary>
@@ -15,13 +18,8 @@ internal struct ContactPair
     /// <summary>Trigger overlap (true) or solid contact (false).</summary>
     public bool IsTrigger;
 
-    /// <summary>Solid contacts only: a contact point, and the normal from B toward A.</summary>
-    public Vector3 Point;
-    public Vector3 Normal;
-
-    /// <summary>The two sides' places in the step's list of active colliders (valid during that step only).</summary>
-    public int IndexA;
-    public int IndexB;
+    /// <summary>Solid contacts only: the place of the contact's <see cref="SolidDetail"/> in its step's list of them.</summary>
+    public int Detail;
 
     /// <summary>
     /// Whether each side hears this contact: a side is silent when the other is a sensor and it is not. Settled when
@@ -41,4 +39,16 @@ internal struct ContactPair
 
     /// <summary>Set when one side vanished before the contact's first calls, so it never gets an exit either.</summary>
     public bool Dropped;
+}
+
+/// <summary>What only a solid contact needs, kept apart from the many trigger contacts.</summary>
+internal struct SolidDetail
+{
+    /// <summary>A contact point, and the normal from B toward A.</summary>
+    public Vector3 Point;
+    public Vector3 Normal;
+
+    /// <summary>The two sides' places in the step's list of active colliders (valid during that step only).</summary>
+    public int IndexA;
+    public int IndexB;
 }

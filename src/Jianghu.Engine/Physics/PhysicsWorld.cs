@@ -43,6 +43,10 @@ public sealed partial class PhysicsWorld
     private ContactPair[] _contacts = new ContactPair[64];
     private ContactPair[] _previous = new ContactPair[64];
     private int _contactCount, _previousCount;
+    // The solid contacts' details for each of the two lists, filled in the order the contacts are found.
+    private SolidDetail[] _details = new SolidDetail[16];
+    private SolidDetail[] _previousDetails = new SolidDetail[16];
+    private int _detailCount;
     // Per active collider, what the pair check reads, so that it need not visit the colliders themselves.
     private GameObject[] _objects = new GameObject[16];
     private int[] _ids = new int[16];
@@ -180,6 +184,8 @@ public sealed partial class PhysicsWorld
     private void FindContacts()
     {
         (_previous, _contacts) = (_contacts, _previous);
+        (_previousDetails, _details) = (_details, _previousDetails);
+        _detailCount = 0;
         int stale = _previousCount;
         _previousCount = _contactCount;
 
@@ -270,11 +276,20 @@ public sealed partial class PhysicsWorld
         contact.B = _active[j];
         contact.BodyA = ba;
         contact.BodyB = bb;
-        contact.IndexA = i;
-        contact.IndexB = j;
         contact.IsTrigger = trigger;
-        contact.Point = point;
-        contact.Normal = normal;
+        if (trigger)
+            contact.Detail = -1;
+        else
+        {
+            if (_detailCount == _details.Length)
+                Array.Resize(ref _details, _details.Length * 2);
+            ref SolidDetail d = ref _details[_detailCount];
+            d.Point = point;
+            d.Normal = normal;
+            d.IndexA = i;
+            d.IndexB = j;
+            contact.Detail = _detailCount++;
+        }
         contact.Dropped = false;
         bool sensorA = (kindA & SensorKind) != 0, sensorB = (kindB & SensorKind) != 0;
         contact.HearsA = sensorA || !sensorB;
@@ -289,10 +304,11 @@ public sealed partial class PhysicsWorld
         {
             if (c.IsTrigger)
                 continue;
+            ref readonly SolidDetail d = ref _details[c.Detail];
             if (IsDynamic(c.BodyA) && !IsDynamic(c.BodyB))
-                PushOut(c.IndexA, c.BodyA!, c.IndexB);
+                PushOut(d.IndexA, c.BodyA!, d.IndexB);
             else if (IsDynamic(c.BodyB) && !IsDynamic(c.BodyA))
-                PushOut(c.IndexB, c.BodyB!, c.IndexA);
+                PushOut(d.IndexB, c.BodyB!, d.IndexA);
         }
     }
 

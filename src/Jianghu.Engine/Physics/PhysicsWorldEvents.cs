@@ -130,10 +130,12 @@ public sealed partial class PhysicsWorld
         CollisionHandler[] bodySolid = bodyHears ? body!.Handlers.Collisions(body.GameObject) : [];
         if (ownSolid.Length == 0 && bodySolid.Length == 0)
             return true;
-        // One contact seen from one side: every handler of that side gets the same instance.
+        // One contact seen from one side: every handler of that side gets the same instance. An exit is of a contact
+        // of the last step, whose details are in the last step's list.
         Collision? collision = null;
-        CallCollisions(ownSolid, other, c, phase, isA, ref collision);
-        CallCollisions(bodySolid, other, c, phase, isA, ref collision);
+        ref readonly SolidDetail d = ref (phase == Phase.Exit ? _previousDetails : _details)[c.Detail];
+        CallCollisions(ownSolid, other, d, phase, isA, ref collision);
+        CallCollisions(bodySolid, other, d, phase, isA, ref collision);
         return true;
     }
 
@@ -161,7 +163,7 @@ public sealed partial class PhysicsWorld
         return more;
     }
 
-    private static void CallCollisions(CollisionHandler[] handlers, Collider other, in ContactPair c, Phase phase, bool isA, ref Collision? collision)
+    private static void CallCollisions(CollisionHandler[] handlers, Collider other, in SolidDetail c, Phase phase, bool isA, ref Collision? collision)
     {
         foreach (ref readonly CollisionHandler h in handlers.AsSpan())
         {
