@@ -27,8 +27,12 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _colliders = new();
     private readonly List<Rigidbody> _bodies = new();
     private readonly UniformGrid _grid = new();
+    // The step's active colliders and their bodies, and the last step's: the contacts name their sides by place in
+    // these, and the last step's contacts end with the sides they had.
     private Collider[] _active = new Collider[16];
     private Rigidbody?[] _activeBodies = new Rigidbody?[16];
+    private Collider[] _lastActive = new Collider[16];
+    private Rigidbody?[] _lastBodies = new Rigidbody?[16];
     private WorldShape[] _shapes = new WorldShape[16];
     private Vector3[] _mins = new Vector3[16];
     private Vector3[] _maxs = new Vector3[16];
@@ -37,11 +41,9 @@ public sealed partial class PhysicsWorld
     // Per layer, the layers it makes contacts with (one bit each); every pair of layers at first.
     private readonly uint[] _layerMatrix = Enumerable.Repeat(uint.MaxValue, Collider.LayerCount).ToArray();
     // This step's contacts and the last step's, each the first so many entries of its array. The arrays are swapped
-    // and overwritten step after step, never cleared in full: with a hundred thousand contacts a step, clearing
-    // them costs as much as finding them. Entries beyond the count are cleared when a list shrinks, so no more than
-    // the last two steps' colliders are held.
-    private ContactPair[] _contacts = new ContactPair[64];
-    private ContactPair[] _previous = new ContactPair[64];
+    // and overwritten step after step, never cleared: they hold no references.
+    private ContactRecord[] _contacts = new ContactRecord[64];
+    private ContactRecord[] _previous = new ContactRecord[64];
     private int _contactCount, _previousCount;
     // The solid contacts' details for each of the two lists, filled in the order the contacts are found.
     private SolidDetail[] _details = new SolidDetail[16];
@@ -185,8 +187,9 @@ public sealed partial class PhysicsWorld
     {
         (_previous, _contacts) = (_contacts, _previous);
         (_previousDetails, _details) = (_details, _previousDetails);
+        (_lastActive, _active) = (_active, _lastActive);
+        (_lastBodies, _activeBodies) = (_activeBodies, _lastBodies);
         _detailCount = 0;
-        int stale = _previousCount;
         _previousCount = _contactCount;
 
         if (_active.Length < _colliders.Count)
@@ -194,6 +197,10 @@ public sealed partial class PhysicsWorld
             int size = Math.Max(_colliders.Count, _active.Length * 2);
             _active = new Collider[size];
             _activeBodies = new Rigidbody?[size];
+        }
+        if (_shapes.Length < _colliders.Count)
+        {
+            int size = Math.Max(_colliders.Count, _shapes.Length * 2);
             _shapes = new WorldShape[size];
             _mins = new Vector3[size];
             _maxs = new Vector3[size];
@@ -230,16 +237,11 @@ public sealed partial class PhysicsWorld
 
         _grid.FindPairs(_mins, _maxs, _layerBits, _layerMates, n, _cellSize);
         _gridCount = n;
-        // Contacts are written straight into place: with thousands a step, copying the reference-holding struct in
-        // and out shows.
+        // Contacts are written straight into place: with a hundred thousand a step, copying them in and out shows.
         ReadOnlySpan<long> pairs = _grid.Pairs;
         if (_contacts.Length < pairs.Length)
-        {
-            // What the old array held beyond the new contacts' end is let go with it.
-            _contacts = new ContactPair[Math.Max(pairs.Length, _contacts.Length * 2)];
-            stale = 0;
-        }
-        Span<ContactPair> slots = _contacts.AsSpan(0, pairs.Length);
+            _contacts = new ContactRecord[Math.Max(pairs.Length, _contacts.Length * 2)];
+        Span<ContactRecord> slots = _contacts.AsSpan(0, pairs.Length);
         int made = 0;
         foreach (long pair in pairs)
         {
@@ -247,18 +249,10 @@ public sealed partial class PhysicsWorld
                 made++;
         }
         _contactCount = made;
-        ClearTail(_contacts, made, stale);
-    }
-
-    /// <summary>Clears what an array of contacts held past its new count, up to its old one.</summary>
-    private static void ClearTail(ContactPair[] contacts, int count, int held)
-    {
-        if (held > count)
-            Array.Clear(contacts, count, held - count);
     }
 
     /// <summary>The narrow phase for one candidate pair, with the pairing rules of the class summary.</summary>
-    private bool TryMakeContact(int i, int j, ref ContactPair contact)
+    private bool TryMakeContact(int i, int j, ref ContactRecord contact)
     {
         Rigidbody? ba = _activeBodies[i], bb = _activeBodies[j];
         if (_objects[i] == _objects[j] || (ba is not null && ba == bb))
@@ -272,10 +266,8 @@ public sealed partial class PhysicsWorld
         if (trigger ? !NarrowPhase.Overlap(sa, sb) : !NarrowPhase.Contact(sa, sb, out normal, out _, out point))
             return false;
         contact.Key = ((long)_ids[i] << 32) | (uint)_ids[j];
-        contact.A = _active[i];
-        contact.B = _active[j];
-        contact.BodyA = ba;
-        contact.BodyB = bb;
+        contact.IndexA = i;
+        contact.IndexB = j;
         contact.IsTrigger = trigger;
         if (trigger)
             contact.Detail = -1;
@@ -286,8 +278,6 @@ public sealed partial class PhysicsWorld
             ref SolidDetail d = ref _details[_detailCount];
             d.Point = point;
             d.Normal = normal;
-            d.IndexA = i;
-            d.IndexB = j;
             contact.Detail = _detailCount++;
         }
         contact.Dropped = false;
@@ -300,15 +290,15 @@ public sealed partial class PhysicsWorld
 
     private void ResolvePushes()
     {
-        foreach (ref readonly ContactPair c in _contacts.AsSpan(0, _contactCount))
+        foreach (ref readonly ContactRecord c in _contacts.AsSpan(0, _contactCount))
         {
             if (c.IsTrigger)
                 continue;
-            ref readonly SolidDetail d = ref _details[c.Detail];
-            if (IsDynamic(c.BodyA) && !IsDynamic(c.BodyB))
-                PushOut(d.IndexA, c.BodyA!, d.IndexB);
-            else if (IsDynamic(c.BodyB) && !IsDynamic(c.BodyA))
-                PushOut(d.IndexB, c.BodyB!, d.IndexA);
+            Rigidbody? ba = _activeBodies[c.IndexA], bb = _activeBodies[c.IndexB];
+            if (IsDynamic(ba) && !IsDynamic(bb))
+                PushOut(c.IndexA, ba!, c.IndexB);
+            else if (IsDynamic(bb) && !IsDynamic(ba))
+                PushOut(c.IndexB, bb!, c.IndexA);
         }
     }
 
@@ -330,18 +320,30 @@ public sealed partial class PhysicsWorld
 
     private ContactView? _view;
 
+    private ContactPair Pair(in ContactRecord c) => new()
+    {
+        Key = c.Key,
+        A = _active[c.IndexA],
+        B = _active[c.IndexB],
+        BodyA = _activeBodies[c.IndexA],
+        BodyB = _activeBodies[c.IndexB],
+        IsTrigger = c.IsTrigger,
+        HearsA = c.HearsA,
+        HearsB = c.HearsB,
+    };
+
     /// <summary>The current contacts, read in place: the list behind them changes from step to step.</summary>
     private sealed class ContactView(PhysicsWorld world) : IReadOnlyList<ContactPair>
     {
         public int Count => world._contactCount;
 
         public ContactPair this[int index] =>
-            (uint)index < (uint)world._contactCount ? world._contacts[index] : throw new ArgumentOutOfRangeException(nameof(index));
+            (uint)index < (uint)world._contactCount ? world.Pair(world._contacts[index]) : throw new ArgumentOutOfRangeException(nameof(index));
 
         public IEnumerator<ContactPair> GetEnumerator()
         {
             for (int i = 0; i < world._contactCount; i++)
-                yield return world._contacts[i];
+                yield return world.Pair(world._contacts[i]);
         }
 
         System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();

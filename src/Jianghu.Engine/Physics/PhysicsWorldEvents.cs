@@ -7,8 +7,9 @@ public sealed partial class PhysicsWorld
     /// <summary>Walks last step's and this step's contacts together, both sorted by key, and makes the calls.</summary>
     private void Dispatch()
     {
-        // Calls cannot reach these two lists (only the step itself fills them), so spans over them stay valid.
-        Span<ContactPair> before = _previous.AsSpan(0, _previousCount), now = _contacts.AsSpan(0, _contactCount);
+        // Calls cannot reach these lists (only the step itself fills them), so spans over them stay valid.
+        Span<ContactRecord> before = _previous.AsSpan(0, _previousCount), now = _contacts.AsSpan(0, _contactCount);
+        Collider[] active = _active;
         int i = 0, j = 0;
         bool dropped = false;
         while (i < before.Length || j < now.Length)
@@ -23,16 +24,16 @@ public sealed partial class PhysicsWorld
                 dropped |= Begin(ref now[j++]);
                 continue;
             }
-            ref ContactPair old = ref before[i++];
+            ref ContactRecord old = ref before[i++];
             if (old.IsTrigger == now[j].IsTrigger)
             {
-                ref ContactPair c = ref now[j++];
+                ref ContactRecord c = ref now[j++];
                 // The contact goes on: what its sides declined goes on with it.
                 c.DeclinedA = old.DeclinedA;
                 c.DeclinedVersionA = old.DeclinedVersionA;
                 c.DeclinedB = old.DeclinedB;
                 c.DeclinedVersionB = old.DeclinedVersionB;
-                if (!c.A.IsDestroyed && !c.B.IsDestroyed)
+                if (!active[c.IndexA].IsDestroyed && !active[c.IndexB].IsDestroyed)
                     SendStay(ref c);
                 continue;
             }
@@ -47,7 +48,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Takes the contacts whose side vanished before their first calls out of this step's list, in order.</summary>
     private void DropUnheard()
     {
-        Span<ContactPair> now = _contacts.AsSpan(0, _contactCount);
+        Span<ContactRecord> now = _contacts.AsSpan(0, _contactCount);
         int kept = 0;
         for (int k = 0; k < now.Length; k++)
         {
@@ -57,46 +58,51 @@ public sealed partial class PhysicsWorld
                 now[kept] = now[k];
             kept++;
         }
-        ClearTail(_contacts, kept, _contactCount);
         _contactCount = kept;
     }
 
     /// <summary>Enter then stay for a new contact; true when a side is already gone and the contact is dropped.</summary>
-    private bool Begin(ref ContactPair c)
+    private bool Begin(ref ContactRecord c)
     {
-        if (c.A.IsDestroyed || c.B.IsDestroyed)
+        Collider a = _active[c.IndexA], b = _active[c.IndexB];
+        if (a.IsDestroyed || b.IsDestroyed)
         {
             c.Dropped = true;
             return true;
         }
         Send(c, Phase.Enter);
-        if (!c.A.IsDestroyed && !c.B.IsDestroyed)
+        if (!a.IsDestroyed && !b.IsDestroyed)
             SendStay(ref c);
         return false;
     }
 
-    private void Send(in ContactPair c, Phase phase)
+    /// <summary>One phase's calls to both sides; an exit is of a contact of the last step, with the sides it had then.</summary>
+    private void Send(in ContactRecord c, Phase phase)
     {
+        Collider[] sides = phase == Phase.Exit ? _lastActive : _active;
+        Rigidbody?[] bodies = phase == Phase.Exit ? _lastBodies : _activeBodies;
+        Collider a = sides[c.IndexA], b = sides[c.IndexB];
         if (c.HearsA)
-            Send(c.A, c.BodyA, c.B, c, phase, true);
+            Send(a, bodies[c.IndexA], b, c, phase, true);
         if (c.HearsB)
-            Send(c.B, c.BodyB, c.A, c, phase, false);
+            Send(b, bodies[c.IndexB], a, c, phase, false);
     }
 
     /// <summary>The stay calls, to each side that hears them and has not declined them.</summary>
-    private void SendStay(ref ContactPair c)
+    private void SendStay(ref ContactRecord c)
     {
-        if (c.HearsA && !Declined(c.A, c.DeclinedA, c.DeclinedVersionA)
-            && !Send(c.A, c.BodyA, c.B, c, Phase.Stay, true))
+        Collider a = _active[c.IndexA], b = _active[c.IndexB];
+        if (c.HearsA && !Declined(a, c.DeclinedA, c.DeclinedVersionA)
+            && !Send(a, _activeBodies[c.IndexA], b, c, Phase.Stay, true))
         {
-            c.DeclinedA = c.A.StayEpoch + 1;
-            c.DeclinedVersionA = c.A.GameObject.ComponentsVersion;
+            c.DeclinedA = a.StayEpoch + 1;
+            c.DeclinedVersionA = a.GameObject.ComponentsVersion;
         }
-        if (c.HearsB && !c.B.IsDestroyed && !Declined(c.B, c.DeclinedB, c.DeclinedVersionB)
-            && !Send(c.B, c.BodyB, c.A, c, Phase.Stay, false))
+        if (c.HearsB && !b.IsDestroyed && !Declined(b, c.DeclinedB, c.DeclinedVersionB)
+            && !Send(b, _activeBodies[c.IndexB], a, c, Phase.Stay, false))
         {
-            c.DeclinedB = c.B.StayEpoch + 1;
-            c.DeclinedVersionB = c.B.GameObject.ComponentsVersion;
+            c.DeclinedB = b.StayEpoch + 1;
+            c.DeclinedVersionB = b.GameObject.ComponentsVersion;
         }
     }
 
@@ -104,7 +110,7 @@ public sealed partial class PhysicsWorld
         declined == self.StayEpoch + 1 && version == self.GameObject.ComponentsVersion;
 
     /// <summary>Makes one side's calls; false when that side declines further stays of the contact.</summary>
-    private bool Send(Collider self, Rigidbody? body, Collider other, in ContactPair c, Phase phase, bool isA)
+    private bool Send(Collider self, Rigidbody? body, Collider other, in ContactRecord c, Phase phase, bool isA)
     {
         if (self.IsDestroyed)
             return true;
