@@ -91,7 +91,7 @@ public abstract class Collider : Component
     internal int PhysicsId = -1;
 
     /// <summary>The contact handlers on this collider's object.</summary>
-    internal readonly ContactHandlerCache Handlers = new();
+    internal ContactHandlerCache Handlers;
 
     private Rigidbody? _cachedBody;
     private int _cachedBodyStamp = -1;

@@ -2,20 +2,32 @@ namespace Jianghu.Engine;
 
 /// <summary>
 /// The trigger and collision handlers among one object's components, in component order, kept until a component
-/// comes or goes: the contact calls ask for them on both sides of every contact, every step.
+/// comes or goes: the contact calls ask for them on both sides of every contact, every step. Each is kept already
+/// cast to the calls it takes, so a call costs no type test. A struct inside its collider or body, so that asking
+/// costs no further hop through memory.
 /// </summary>
-internal sealed class ContactHandlerCache
+internal struct ContactHandlerCache
 {
-    private int _version = -1;
-    private Component[] _trigger = [];
-    private Component[] _collision = [];
+    // The object's component version the lists were made at, plus one (zero: never made).
+    private int _built;
+    // Made on first use: a collider that never touches anything never makes them.
+    private TriggerHandler[]? _trigger;
+    private CollisionHandler[]? _collision;
 
-    /// <summary>The handlers of one kind on <paramref name="go"/>, destroyed ones included (the caller skips those).</summary>
-    public Component[] For(GameObject go, bool trigger)
+    /// <summary>The trigger handlers on <paramref name="go"/>, destroyed ones included (the caller skips those).</summary>
+    public TriggerHandler[] Triggers(GameObject go)
     {
-        if (_version != go.ComponentsVersion)
+        if (_built != go.ComponentsVersion + 1)
             Rebuild(go);
-        return trigger ? _trigger : _collision;
+        return _trigger!;
+    }
+
+    /// <summary>The collision handlers on <paramref name="go"/>, destroyed ones included (the caller skips those).</summary>
+    public CollisionHandler[] Collisions(GameObject go)
+    {
+        if (_built != go.ComponentsVersion + 1)
+            Rebuild(go);
+        return _collision!;
     }
 
     private void Rebuild(GameObject go)
@@ -27,15 +39,32 @@ internal sealed class ContactHandlerCache
             if (components[i] is ITriggerHandler) triggers++;
             if (components[i] is ICollisionHandler) collisions++;
         }
-        _trigger = triggers == 0 ? [] : new Component[triggers];
-        _collision = collisions == 0 ? [] : new Component[collisions];
+        _trigger = triggers == 0 ? [] : new TriggerHandler[triggers];
+        _collision = collisions == 0 ? [] : new CollisionHandler[collisions];
         triggers = collisions = 0;
         for (int i = 0; i < components.Count; i++)
         {
             Component c = components[i];
-            if (c is ITriggerHandler) _trigger[triggers++] = c;
-            if (c is ICollisionHandler) _collision[collisions++] = c;
+            if (c is ITriggerHandler t) _trigger[triggers++] = new TriggerHandler(c, t, c as ISensorStayHandler);
+            if (c is ICollisionHandler k) _collision[collisions++] = new CollisionHandler(c, k);
         }
-        _version = go.ComponentsVersion;
+        _built = go.ComponentsVersion + 1;
     }
+}
+
+/// <summary>A trigger handler, as a component (to ask whether it is on) and as the calls it takes.</summary>
+internal readonly struct TriggerHandler(Component component, ITriggerHandler handler, ISensorStayHandler? sensor)
+{
+    public readonly Component Component = component;
+    public readonly ITriggerHandler Handler = handler;
+
+    /// <summary>The same handler when it may decline stays; null otherwise.</summary>
+    public readonly ISensorStayHandler? Sensor = sensor;
+}
+
+/// <summary>A collision handler, as a component (to ask whether it is on) and as the calls it takes.</summary>
+internal readonly struct CollisionHandler(Component component, ICollisionHandler handler)
+{
+    public readonly Component Component = component;
+    public readonly ICollisionHandler Handler = handler;
 }

@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Jianghu.Engine;
 
 /// <summary>
@@ -29,8 +27,12 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _colliders = new();
     private readonly List<Rigidbody> _bodies = new();
     private readonly UniformGrid _grid = new();
+    // The step's active colliders and their bodies, and the last step's: the contacts name their sides by place in
+    // these, and the last step's contacts end with the sides they had.
     private Collider[] _active = new Collider[16];
     private Rigidbody?[] _activeBodies = new Rigidbody?[16];
+    private Collider[] _lastActive = new Collider[16];
+    private Rigidbody?[] _lastBodies = new Rigidbody?[16];
     private WorldShape[] _shapes = new WorldShape[16];
     private Vector3[] _mins = new Vector3[16];
     private Vector3[] _maxs = new Vector3[16];
@@ -38,8 +40,20 @@ public sealed partial class PhysicsWorld
     private uint[] _layerMates = new uint[16];
     // Per layer, the layers it makes contacts with (one bit each); every pair of layers at first.
     private readonly uint[] _layerMatrix = Enumerable.Repeat(uint.MaxValue, Collider.LayerCount).ToArray();
-    private List<ContactPair> _contacts = new();
-    private List<ContactPair> _previous = new();
+    // This step's contacts and the last step's, each the first so many entries of its array. The arrays are swapped
+    // and overwritten step after step, never cleared: they hold no references.
+    private ContactRecord[] _contacts = new ContactRecord[64];
+    private ContactRecord[] _previous = new ContactRecord[64];
+    private int _contactCount, _previousCount;
+    // The solid contacts' details for each of the two lists, filled in the order the contacts are found.
+    private SolidDetail[] _details = new SolidDetail[16];
+    private SolidDetail[] _previousDetails = new SolidDetail[16];
+    private int _detailCount;
+    // Per active collider, what the pair check reads, so that it need not visit the colliders themselves.
+    private GameObject[] _objects = new GameObject[16];
+    private int[] _ids = new int[16];
+    private byte[] _kinds = new byte[16];
+    private const byte TriggerKind = 1, SensorKind = 2;
     private int _nextId;
     // How many of _active the grid was last filled with.
     private int _gridCount;
@@ -172,18 +186,29 @@ public sealed partial class PhysicsWorld
     private void FindContacts()
     {
         (_previous, _contacts) = (_contacts, _previous);
-        _contacts.Clear();
+        (_previousDetails, _details) = (_details, _previousDetails);
+        (_lastActive, _active) = (_active, _lastActive);
+        (_lastBodies, _activeBodies) = (_activeBodies, _lastBodies);
+        _detailCount = 0;
+        _previousCount = _contactCount;
 
         if (_active.Length < _colliders.Count)
         {
             int size = Math.Max(_colliders.Count, _active.Length * 2);
             _active = new Collider[size];
             _activeBodies = new Rigidbody?[size];
+        }
+        if (_shapes.Length < _colliders.Count)
+        {
+            int size = Math.Max(_colliders.Count, _shapes.Length * 2);
             _shapes = new WorldShape[size];
             _mins = new Vector3[size];
             _maxs = new Vector3[size];
             _layerBits = new uint[size];
             _layerMates = new uint[size];
+            _objects = new GameObject[size];
+            _ids = new int[size];
+            _kinds = new byte[size];
         }
         int n = 0;
         foreach (Collider c in _colliders)
@@ -200,71 +225,80 @@ public sealed partial class PhysicsWorld
             _maxs[n] = shape.Max;
             _layerBits[n] = 1u << c.Layer;
             _layerMates[n] = _layerMatrix[c.Layer];
+            _objects[n] = c.GameObject;
+            _ids[n] = c.PhysicsId;
+            _kinds[n] = (byte)((c.IsTrigger ? TriggerKind : 0) | (c.IsSensor ? SensorKind : 0));
             n++;
         }
         // No stale references keep destroyed colliders alive.
         Array.Clear(_active, n, _active.Length - n);
         Array.Clear(_activeBodies, n, _activeBodies.Length - n);
+        Array.Clear(_objects, n, _objects.Length - n);
 
         _grid.FindPairs(_mins, _maxs, _layerBits, _layerMates, n, _cellSize);
         _gridCount = n;
-        // Contacts are written straight into the list's storage: with thousands a step, copying the
-        // reference-holding struct in and out shows.
+        // Contacts are written straight into place: with a hundred thousand a step, copying them in and out shows.
         ReadOnlySpan<long> pairs = _grid.Pairs;
-        if (_contacts.Capacity < pairs.Length)
-            _contacts.Capacity = pairs.Length;
-        CollectionsMarshal.SetCount(_contacts, pairs.Length);
-        Span<ContactPair> slots = CollectionsMarshal.AsSpan(_contacts);
+        if (_contacts.Length < pairs.Length)
+            _contacts = new ContactRecord[Math.Max(pairs.Length, _contacts.Length * 2)];
+        Span<ContactRecord> slots = _contacts.AsSpan(0, pairs.Length);
         int made = 0;
         foreach (long pair in pairs)
         {
             if (TryMakeContact((int)(pair >> 32), (int)pair, ref slots[made]))
                 made++;
         }
-        CollectionsMarshal.SetCount(_contacts, made);
+        _contactCount = made;
     }
 
     /// <summary>The narrow phase for one candidate pair, with the pairing rules of the class summary.</summary>
-    private bool TryMakeContact(int i, int j, ref ContactPair contact)
+    private bool TryMakeContact(int i, int j, ref ContactRecord contact)
     {
-        Collider a = _active[i], b = _active[j];
         Rigidbody? ba = _activeBodies[i], bb = _activeBodies[j];
-        if (a.GameObject == b.GameObject || (ba is not null && ba == bb))
+        if (_objects[i] == _objects[j] || (ba is not null && ba == bb))
             return false;
-        bool trigger = a.IsTrigger || b.IsTrigger;
+        int kindA = _kinds[i], kindB = _kinds[j];
+        bool trigger = ((kindA | kindB) & TriggerKind) != 0;
         if (!trigger && ba is null && bb is null)
             return false;
         Vector3 normal = default, point = default;
         ref readonly WorldShape sa = ref _shapes[i], sb = ref _shapes[j];
         if (trigger ? !NarrowPhase.Overlap(sa, sb) : !NarrowPhase.Contact(sa, sb, out normal, out _, out point))
             return false;
-        contact.Key = ((long)a.PhysicsId << 32) | (uint)b.PhysicsId;
-        contact.A = a;
-        contact.B = b;
-        contact.BodyA = ba;
-        contact.BodyB = bb;
+        contact.Key = ((long)_ids[i] << 32) | (uint)_ids[j];
         contact.IndexA = i;
         contact.IndexB = j;
         contact.IsTrigger = trigger;
-        contact.Point = point;
-        contact.Normal = normal;
+        if (trigger)
+            contact.Detail = -1;
+        else
+        {
+            if (_detailCount == _details.Length)
+                Array.Resize(ref _details, _details.Length * 2);
+            ref SolidDetail d = ref _details[_detailCount];
+            d.Point = point;
+            d.Normal = normal;
+            contact.Detail = _detailCount++;
+        }
         contact.Dropped = false;
-        contact.HearsA = a.IsSensor || !b.IsSensor;
-        contact.HearsB = b.IsSensor || !a.IsSensor;
+        bool sensorA = (kindA & SensorKind) != 0, sensorB = (kindB & SensorKind) != 0;
+        contact.HearsA = sensorA || !sensorB;
+        contact.HearsB = sensorB || !sensorA;
         contact.DeclinedA = contact.DeclinedB = 0;
         return true;
     }
 
     private void ResolvePushes()
     {
-        foreach (ref readonly ContactPair c in CollectionsMarshal.AsSpan(_contacts))
+        foreach (ref readonly ContactRecord c in _contacts.AsSpan(0, _contactCount))
         {
             if (c.IsTrigger)
                 continue;
-            if (IsDynamic(c.BodyA) && !IsDynamic(c.BodyB))
-                PushOut(c.IndexA, c.BodyA!, c.IndexB);
-            else if (IsDynamic(c.BodyB) && !IsDynamic(c.BodyA))
-                PushOut(c.IndexB, c.BodyB!, c.IndexA);
+            Rigidbody? ba = _activeBodies[c.IndexA], bb = _activeBodies[c.IndexB];
+            if (IsDynamic(ba) && !IsDynamic(bb))
+                PushOut(c.IndexA, ba!, c.IndexB);
+            else if (IsDynamic(bb) && !IsDynamic(ba))
+                PushOut(c.IndexB, bb!, c.IndexA);
         }
     }
 
@@ -282,5 +316,36 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Contacts of the last step, in call order (for tests and tools).</summary>
-    internal IReadOnlyList<ContactPair> Contacts => _contacts;
+    internal IReadOnlyList<ContactPair> Contacts => _view ??= new ContactView(this);
+
+    private ContactView? _view;
+
+    private ContactPair Pair(in ContactRecord c) => new()
+    {
+        Key = c.Key,
+        A = _active[c.IndexA],
+        B = _active[c.IndexB],
+        BodyA = _activeBodies[c.IndexA],
+        BodyB = _activeBodies[c.IndexB],
+        IsTrigger = c.IsTrigger,
+        HearsA = c.HearsA,
+        HearsB = c.HearsB,
+    };
+
+    /// <summary>The current contacts, read in place: the list behind them changes from step to step.</summary>
+    private sealed class ContactView(PhysicsWorld world) : IReadOnlyList<ContactPair>
+    {
+        public int Count => world._contactCount;
+
+        public ContactPair this[int index] =>
+            (uint)index < (uint)world._contactCount ? world.Pair(world._contacts[index]) : throw new ArgumentOutOfRangeException(nameof(index));
+
+        public IEnumerator<ContactPair> GetEnumerator()
+        {
+            for (int i = 0; i < world._contactCount; i++)
+                yield return world.Pair(world._contacts[i]);
+        }
+
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
+    }
 }

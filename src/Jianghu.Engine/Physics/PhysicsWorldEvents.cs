@@ -1,5 +1,3 @@
-using System.Runtime.InteropServices;
-
 namespace Jianghu.Engine;
 
 public sealed partial class PhysicsWorld
@@ -9,8 +7,9 @@ public sealed partial class PhysicsWorld
     /// <summary>Walks last step's and this step's contacts together, both sorted by key, and makes the calls.</summary>
     private void Dispatch()
     {
-        // Calls cannot reach these two lists (only the step itself fills them), so spans over them stay valid.
-        Span<ContactPair> before = CollectionsMarshal.AsSpan(_previous), now = CollectionsMarshal.AsSpan(_contacts);
+        // Calls cannot reach these lists (only the step itself fills them), so spans over them stay valid.
+        Span<ContactRecord> before = _previous.AsSpan(0, _previousCount), now = _contacts.AsSpan(0, _contactCount);
+        Collider[] active = _active;
         int i = 0, j = 0;
         bool dropped = false;
         while (i < before.Length || j < now.Length)
@@ -25,16 +24,16 @@ public sealed partial class PhysicsWorld
                 dropped |= Begin(ref now[j++]);
                 continue;
             }
-            ref ContactPair old = ref before[i++];
+            ref ContactRecord old = ref before[i++];
             if (old.IsTrigger == now[j].IsTrigger)
             {
-                ref ContactPair c = ref now[j++];
+                ref ContactRecord c = ref now[j++];
                 // The contact goes on: what its sides declined goes on with it.
                 c.DeclinedA = old.DeclinedA;
                 c.DeclinedVersionA = old.DeclinedVersionA;
                 c.DeclinedB = old.DeclinedB;
                 c.DeclinedVersionB = old.DeclinedVersionB;
-                if (!c.A.IsDestroyed && !c.B.IsDestroyed)
+                if (!active[c.IndexA].IsDestroyed && !active[c.IndexB].IsDestroyed)
                     SendStay(ref c);
                 continue;
             }
@@ -42,47 +41,68 @@ public sealed partial class PhysicsWorld
             Send(old, Phase.Exit);
             dropped |= Begin(ref now[j++]);
         }
-        _previous.Clear();
         if (dropped)
-            _contacts.RemoveAll(static c => c.Dropped);
+            DropUnheard();
+    }
+
+    /// <summary>Takes the contacts whose side vanished before their first calls out of this step's list, in order.</summary>
+    private void DropUnheard()
+    {
+        Span<ContactRecord> now = _contacts.AsSpan(0, _contactCount);
+        int kept = 0;
+        for (int k = 0; k < now.Length; k++)
+        {
+            if (now[k].Dropped)
+                continue;
+            if (kept != k)
+                now[kept] = now[k];
+            kept++;
+        }
+        _contactCount = kept;
     }
 
     /// <summary>Enter then stay for a new contact; true when a side is already gone and the contact is dropped.</summary>
-    private bool Begin(ref ContactPair c)
+    private bool Begin(ref ContactRecord c)
     {
-        if (c.A.IsDestroyed || c.B.IsDestroyed)
+        Collider a = _active[c.IndexA], b = _active[c.IndexB];
+        if (a.IsDestroyed || b.IsDestroyed)
         {
             c.Dropped = true;
             return true;
         }
         Send(c, Phase.Enter);
-        if (!c.A.IsDestroyed && !c.B.IsDestroyed)
+        if (!a.IsDestroyed && !b.IsDestroyed)
             SendStay(ref c);
         return false;
     }
 
-    private void Send(in ContactPair c, Phase phase)
+    /// <summary>One phase's calls to both sides; an exit is of a contact of the last step, with the sides it had then.</summary>
+    private void Send(in ContactRecord c, Phase phase)
     {
+        Collider[] sides = phase == Phase.Exit ? _lastActive : _active;
+        Rigidbody?[] bodies = phase == Phase.Exit ? _lastBodies : _activeBodies;
+        Collider a = sides[c.IndexA], b = sides[c.IndexB];
         if (c.HearsA)
-            Send(c.A, c.BodyA, c.B, c, phase, true);
+            Send(a, bodies[c.IndexA], b, c, phase, true);
         if (c.HearsB)
-            Send(c.B, c.BodyB, c.A, c, phase, false);
+            Send(b, bodies[c.IndexB], a, c, phase, false);
     }
 
     /// <summary>The stay calls, to each side that hears them and has not declined them.</summary>
-    private void SendStay(ref ContactPair c)
+    private void SendStay(ref ContactRecord c)
     {
-        if (c.HearsA && !Declined(c.A, c.DeclinedA, c.DeclinedVersionA)
-            && !Send(c.A, c.BodyA, c.B, c, Phase.Stay, true))
+        Collider a = _active[c.IndexA], b = _active[c.IndexB];
+        if (c.HearsA && !Declined(a, c.DeclinedA, c.DeclinedVersionA)
+            && !Send(a, _activeBodies[c.IndexA], b, c, Phase.Stay, true))
         {
-            c.DeclinedA = c.A.StayEpoch + 1;
-            c.DeclinedVersionA = c.A.GameObject.ComponentsVersion;
+            c.DeclinedA = a.StayEpoch + 1;
+            c.DeclinedVersionA = a.GameObject.ComponentsVersion;
         }
-        if (c.HearsB && !c.B.IsDestroyed && !Declined(c.B, c.DeclinedB, c.DeclinedVersionB)
-            && !Send(c.B, c.BodyB, c.A, c, Phase.Stay, false))
+        if (c.HearsB && !b.IsDestroyed && !Declined(b, c.DeclinedB, c.DeclinedVersionB)
+            && !Send(b, _activeBodies[c.IndexB], a, c, Phase.Stay, false))
         {
-            c.DeclinedB = c.B.StayEpoch + 1;
-            c.DeclinedVersionB = c.B.GameObject.ComponentsVersion;
+            c.DeclinedB = b.StayEpoch + 1;
+            c.DeclinedVersionB = b.GameObject.ComponentsVersion;
         }
     }
 
@@ -90,65 +110,76 @@ public sealed partial class PhysicsWorld
         declined == self.StayEpoch + 1 && version == self.GameObject.ComponentsVersion;
 
     /// <summary>Makes one side's calls; false when that side declines further stays of the contact.</summary>
-    private bool Send(Collider self, Rigidbody? body, Collider other, in ContactPair c, Phase phase, bool isA)
+    private bool Send(Collider self, Rigidbody? body, Collider other, in ContactRecord c, Phase phase, bool isA)
     {
         if (self.IsDestroyed)
             return true;
-        Component[] own = self.Handlers.For(self.GameObject, c.IsTrigger);
-        Component[] bodys = body is not null && !body.IsDestroyed && body.GameObject != self.GameObject
-            ? body.Handlers.For(body.GameObject, c.IsTrigger)
-            : [];
-        if (own.Length == 0 && bodys.Length == 0)
-            return true;
-        // Both lists were taken before the first call and never change (a component coming or going makes new
+        bool bodyHears = body is not null && !body.IsDestroyed && body.GameObject != self.GameObject;
+        // Both lists are taken before the first call and never change (a component coming or going makes new
         // ones), so calls that add or remove components on these objects do not change who hears this contact.
-        Collision? collision = null;
-        bool more = Call(own, other, c, phase, isA, ref collision);
-        // Stays go on for a body's handlers: they are not tied to this collider's object and its version.
-        if (bodys.Length > 0)
+        if (c.IsTrigger)
         {
-            Call(bodys, other, c, phase, isA, ref collision);
+            TriggerHandler[] own = self.Handlers.Triggers(self.GameObject);
+            TriggerHandler[] bodys = bodyHears ? body!.Handlers.Triggers(body.GameObject) : [];
+            if (own.Length == 0 && bodys.Length == 0)
+                return true;
+            bool more = CallTriggers(own, other, phase);
+            // Stays go on for a body's handlers: they are not tied to this collider's object and its version.
+            if (bodys.Length > 0)
+            {
+                CallTriggers(bodys, other, phase);
+                more = true;
+            }
+            return more;
+        }
+        CollisionHandler[] ownSolid = self.Handlers.Collisions(self.GameObject);
+        CollisionHandler[] bodySolid = bodyHears ? body!.Handlers.Collisions(body.GameObject) : [];
+        if (ownSolid.Length == 0 && bodySolid.Length == 0)
+            return true;
+        // One contact seen from one side: every handler of that side gets the same instance. An exit is of a contact
+        // of the last step, whose details are in the last step's list.
+        Collision? collision = null;
+        ref readonly SolidDetail d = ref (phase == Phase.Exit ? _previousDetails : _details)[c.Detail];
+        CallCollisions(ownSolid, other, d, phase, isA, ref collision);
+        CallCollisions(bodySolid, other, d, phase, isA, ref collision);
+        return true;
+    }
+
+    /// <summary>Calls the trigger handlers; false when every one of them heard the stay and declined more.</summary>
+    private static bool CallTriggers(TriggerHandler[] handlers, Collider other, Phase phase)
+    {
+        bool more = false;
+        foreach (ref readonly TriggerHandler h in handlers.AsSpan())
+        {
+            // A handler that is off now may be on again later: it cannot speak for itself, so stays go on.
+            if (!h.Component.IsActiveAndEnabled)
+            {
+                more = true;
+                continue;
+            }
+            if (phase == Phase.Stay)
+            {
+                more |= h.Sensor is { } s ? s.OnSensorStay(other) : CallStay(h.Handler, other);
+                continue;
+            }
+            if (phase == Phase.Enter) h.Handler.OnTriggerEnter(other);
+            else h.Handler.OnTriggerExit(other);
             more = true;
         }
         return more;
     }
 
-    /// <summary>Calls the handlers; false when every one of them heard the stay and declined more.</summary>
-    private static bool Call(Component[] handlers, Collider other, in ContactPair c, Phase phase, bool isA, ref Collision? collision)
+    private static void CallCollisions(CollisionHandler[] handlers, Collider other, in SolidDetail c, Phase phase, bool isA, ref Collision? collision)
     {
-        bool more = false;
-        foreach (Component h in handlers)
+        foreach (ref readonly CollisionHandler h in handlers.AsSpan())
         {
-            // A handler that is off now may be on again later: it cannot speak for itself, so stays go on.
-            if (!h.IsActiveAndEnabled)
-            {
-                more = true;
+            if (!h.Component.IsActiveAndEnabled)
                 continue;
-            }
-            if (c.IsTrigger)
-            {
-                if (phase == Phase.Stay)
-                {
-                    more |= h is ISensorStayHandler s ? s.OnSensorStay(other) : CallStay((ITriggerHandler)h, other);
-                    continue;
-                }
-                var t = (ITriggerHandler)h;
-                if (phase == Phase.Enter) t.OnTriggerEnter(other);
-                else t.OnTriggerExit(other);
-                more = true;
-            }
-            else
-            {
-                // One contact seen from one side: every handler of that side gets the same instance.
-                collision ??= new Collision(other, c.Point, isA ? c.Normal : -c.Normal);
-                var k = (ICollisionHandler)h;
-                if (phase == Phase.Enter) k.OnCollisionEnter(collision);
-                else if (phase == Phase.Stay) k.OnCollisionStay(collision);
-                else k.OnCollisionExit(collision);
-                more = true;
-            }
+            collision ??= new Collision(other, c.Point, isA ? c.Normal : -c.Normal);
+            if (phase == Phase.Enter) h.Handler.OnCollisionEnter(collision);
+            else if (phase == Phase.Stay) h.Handler.OnCollisionStay(collision);
+            else h.Handler.OnCollisionExit(collision);
         }
-        return more;
     }
 
     private static bool CallStay(ITriggerHandler t, Collider other)

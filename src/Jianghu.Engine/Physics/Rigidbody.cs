@@ -17,7 +17,7 @@ public sealed class Rigidbody : Component
     private bool _hasMoveTarget;
 
     /// <summary>The contact handlers on the body's object, which hears its colliders' contacts too.</summary>
-    internal readonly ContactHandlerCache Handlers = new();
+    internal ContactHandlerCache Handlers;
 
     /// <summary>World units per second.</summary>
     public Vector3 Velocity { get; set; }

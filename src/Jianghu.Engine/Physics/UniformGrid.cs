@@ -35,11 +35,15 @@ internal sealed class UniformGrid
     private int[] _starts = new int[64];
     private int[] _entryKey = new int[64];
     private int[] _entryBox = new int[64];
-    private int[] _entries = new int[64];
+    // The table: each (box, cell) entry with the cell it stands for, read together by the pair check.
+    private struct Entry
+    {
+        public int Box, X, Z;
+    }
+
+    private Entry[] _cells = new Entry[64];
     private int[] _entryX = new int[64];
     private int[] _entryZ = new int[64];
-    private int[] _cellX = new int[64];
-    private int[] _cellZ = new int[64];
     private int _width, _depth, _originX, _originZ, _endX, _endZ;
 
     // What the last FindPairs was given, for the ray walk over its table.
@@ -88,8 +92,9 @@ internal sealed class UniformGrid
     }
 
     /// <summary>
-    /// Sorts the pairs by their lower box (a counting sort over box indices), then each box's few partners: far
-    /// cheaper than one general sort of thousands of keys, with the same result.
+    /// Sorts the pairs by their lower box, then by their higher one: two counting sorts over box indices, first by the
+    /// higher box and then, keeping that order within each group, by the lower. No comparisons at all, which matters
+    /// with a hundred thousand pairs a step.
     /// </summary>
     private void SortPairs(int count)
     {
@@ -102,26 +107,28 @@ internal sealed class UniformGrid
             _sorted = new long[_pairs.Length];
         long[] pairs = _pairs, sorted = _sorted;
         int[] ends = _groupEnds;
+        // By the higher box into the spare buffer, then by the lower box back: each pass is stable.
         Array.Clear(ends, 0, count + 1);
         for (int k = 0; k < n; k++)
-            ends[(int)(pairs[k] >> 32) + 1]++;
+            ends[(int)(uint)pairs[k] + 1]++;
         for (int i = 0; i < count; i++)
             ends[i + 1] += ends[i];
         // ends[i] starts as the start of box i's group and, once its pairs are placed, is the start of the next.
         for (int k = 0; k < n; k++)
         {
             long pair = pairs[k];
-            sorted[ends[(int)(pair >> 32)]++] = pair;
+            sorted[ends[(int)(uint)pair]++] = pair;
         }
-        int start = 0;
+        Array.Clear(ends, 0, count + 1);
+        for (int k = 0; k < n; k++)
+            ends[(int)(sorted[k] >> 32) + 1]++;
         for (int i = 0; i < count; i++)
+            ends[i + 1] += ends[i];
+        for (int k = 0; k < n; k++)
         {
-            int end = ends[i];
-            if (end - start > 1)
-                sorted.AsSpan(start, end - start).Sort();
-            start = end;
+            long pair = sorted[k];
+            pairs[ends[(int)(pair >> 32)]++] = pair;
         }
-        (_pairs, _sorted) = (sorted, pairs);
     }
 
     /// <summary>Each box's cell range; picks the table's size and origin. Returns the number of (box, cell) entries.</summary>
@@ -199,19 +206,18 @@ internal sealed class UniformGrid
         int keys = _width * _depth * Groups;
         if (_starts.Length < keys + 1)
             _starts = new int[Math.Max(keys + 1, _starts.Length * 2)];
-        if (_entries.Length < entries)
+        if (_cells.Length < entries)
         {
-            int n = Math.Max(entries, _entries.Length * 2);
-            _entries = new int[n];
+            int n = Math.Max(entries, _cells.Length * 2);
+            _cells = new Entry[n];
             _entryKey = new int[n];
             _entryBox = new int[n];
             _entryX = new int[n];
             _entryZ = new int[n];
-            _cellX = new int[n];
-            _cellZ = new int[n];
         }
-        int[] starts = _starts, entryKey = _entryKey, entryBox = _entryBox, list = _entries;
-        int[] entryX = _entryX, entryZ = _entryZ, cellX = _cellX, cellZ = _cellZ;
+        int[] starts = _starts, entryKey = _entryKey, entryBox = _entryBox;
+        int[] entryX = _entryX, entryZ = _entryZ;
+        Entry[] cells = _cells;
         CellRange[] ranges = _ranges;
         int width = _width, depth = _depth;
         Array.Clear(starts, 0, keys + 1);
@@ -249,9 +255,10 @@ internal sealed class UniformGrid
         for (int k = entries - 1; k >= 0; k--)
         {
             int slot = --starts[entryKey[k]];
-            list[slot] = entryBox[k];
-            cellX[slot] = entryX[k];
-            cellZ[slot] = entryZ[k];
+            ref Entry en = ref cells[slot];
+            en.Box = entryBox[k];
+            en.X = entryX[k];
+            en.Z = entryZ[k];
         }
     }
 
@@ -262,35 +269,44 @@ internal sealed class UniformGrid
     /// </summary>
     private void PairWithinCells(Vector3[] mins, Vector3[] maxs)
     {
-        int[] starts = _starts, list = _entries;
+        int[] starts = _starts;
+        Entry[] cells = _cells;
         int buckets = _width * _depth;
         for (int b = 0; b < buckets; b++)
         {
             int k = b * Groups;
             int both = starts[k], xOnly = starts[k + 1], zOnly = starts[k + 2], end = starts[k + Groups];
             for (int p = both; p < xOnly; p++)
-                for (int q = p + 1; q < end; q++)
-                    TryPair(p, q, mins, maxs);
+                PairEntry(cells[p], p + 1, end, mins, maxs);
             int inner = starts[k + 3];
             for (int p = xOnly; p < zOnly; p++)
-                for (int q = zOnly; q < inner; q++)
-                    TryPair(p, q, mins, maxs);
+                PairEntry(cells[p], zOnly, inner, mins, maxs);
         }
     }
 
-    private void TryPair(int p, int q, Vector3[] mins, Vector3[] maxs)
+    /// <summary>Pairs the entry with the table's entries from <paramref name="from"/> to <paramref name="to"/>.</summary>
+    private void PairEntry(Entry e, int from, int to, Vector3[] mins, Vector3[] maxs)
     {
-        // A wrapped table can put two different cells in one bucket; the corner rule holds within one cell.
-        if (_cellX[p] != _cellX[q] || _cellZ[p] != _cellZ[q])
-            return;
-        int i = _entries[p], j = _entries[q];
-        if ((_mates[i] & _bits[j]) == 0)
-            return;
-        Vector3 minI = mins[i], maxI = maxs[i], minJ = mins[j], maxJ = maxs[j];
-        if (minI.X > maxJ.X || minJ.X > maxI.X || minI.Z > maxJ.Z || minJ.Z > maxI.Z
-            || minI.Y > maxJ.Y || minJ.Y > maxI.Y)
-            return;
-        AddPair(i, j);
+        Entry[] cells = _cells;
+        uint[] bits = _bits;
+        int i = e.Box;
+        uint mates = _mates[i];
+        Vector3 minI = mins[i], maxI = maxs[i];
+        for (int q = from; q < to; q++)
+        {
+            ref readonly Entry f = ref cells[q];
+            // A wrapped table can put two different cells in one bucket; the corner rule holds within one cell.
+            if (f.X != e.X || f.Z != e.Z)
+                continue;
+            int j = f.Box;
+            if ((mates & bits[j]) == 0)
+                continue;
+            Vector3 minJ = mins[j], maxJ = maxs[j];
+            if (minI.X > maxJ.X || minJ.X > maxI.X || minI.Z > maxJ.Z || minJ.Z > maxI.Z
+                || minI.Y > maxJ.Y || minJ.Y > maxI.Y)
+                continue;
+            AddPair(i, j);
+        }
     }
 
     private void PairLarge(Vector3[] mins, Vector3[] maxs, int count)
@@ -404,11 +420,12 @@ internal sealed class UniformGrid
     {
         int bucket = Wrap(cx - _originX, _width) * _depth + Wrap(cz - _originZ, _depth);
         int from = _starts[bucket * Groups], to = _starts[bucket * Groups + Groups];
-        int[] list = _entries, seen = _seen;
+        Entry[] cells = _cells;
+        int[] seen = _seen;
         for (int e = from; e < to; e++)
         {
-            int box = list[e];
-            if (_cellX[e] != cx || _cellZ[e] != cz || seen[box] == _seenStamp)
+            int box = cells[e].Box;
+            if (cells[e].X != cx || cells[e].Z != cz || seen[box] == _seenStamp)
                 continue;
             seen[box] = _seenStamp;
             found.Add(box);
