@@ -24,7 +24,12 @@ public static class PlayCommand
         {
             if (!Program.DataUsable(r.GetValue(data), error))
                 return Program.BadUsage;
-            Program.Content(null, error);
+            // Content that would fail a step later fails the play here, with the fault's file and line.
+            if (Program.Content(null, error) is { } content && ContentCheck.Run(content) is { } fault)
+            {
+                error.WriteLine(fault.ToString());
+                return 1;
+            }
             return Run(r.GetValue(script)!, r.GetValue(seed), r.GetValue(data), output, error);
         });
         return command;
