@@ -14,40 +14,33 @@ internal static class CliOptions
     public static Option<float> Number(string name, float fallback, string description, float least = 0f,
         float most = float.MaxValue, bool leastIncluded = true)
     {
-        var option = new Option<float>(name)
-        {
-            Description = description,
-            DefaultValueFactory = _ => fallback,
-            HelpName = "N",
-            CustomParser = r =>
-            {
-                string text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
-                if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v) &&
-                    (leastIncluded ? v >= least : v > least) && v <= most)
-                    return v;
-                string range = most < float.MaxValue
-                    ? string.Create(CultureInfo.InvariantCulture, $"a number from {least} to {most}")
-                    : leastIncluded ? "a number of 0 or more" : "a number above 0";
-                r.AddError($"{name} needs {range}, got '{text}'");
-                return fallback;
-            },
-        };
-        return Once(option);
+        string range = most < float.MaxValue
+            ? string.Create(CultureInfo.InvariantCulture, $"a number from {least} to {most}")
+            : leastIncluded ? "a number of 0 or more" : "a number above 0";
+        return Parsed(name, fallback, description, "N", range, text =>
+            float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) && float.IsFinite(v) &&
+            (leastIncluded ? v >= least : v > least) && v <= most ? v : null);
     }
 
-    public static Option<int> WholeNumber(string name, int fallback, string description)
+    public static Option<int> WholeNumber(string name, int fallback, string description) =>
+        Parsed(name, fallback, description, "S", "a whole number", text =>
+            int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v) ? v : null);
+
+    /// <summary>An option of one value that <paramref name="parse"/> reads, or refuses as not being <paramref name="need"/>.</summary>
+    private static Option<T> Parsed<T>(string name, T fallback, string description, string helpName, string need,
+        Func<string, T?> parse) where T : struct
     {
-        var option = new Option<int>(name)
+        var option = new Option<T>(name)
         {
             Description = description,
             DefaultValueFactory = _ => fallback,
-            HelpName = "S",
+            HelpName = helpName,
             CustomParser = r =>
             {
                 string text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
-                if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int v))
+                if (parse(text) is { } v)
                     return v;
-                r.AddError($"{name} needs a whole number, got '{text}'");
+                r.AddError($"{name} needs {need}, got '{text}'");
                 return fallback;
             },
         };

@@ -148,30 +148,28 @@ public sealed record PlayState
             else
                 w.WriteNullValue();
             w.WriteNumber("purse", Purse);
-            w.WriteStartArray("items");
-            foreach (var (name, count) in Items)
-            {
-                w.WriteStartObject();
-                w.WriteString("name", name);
-                w.WriteNumber("count", count);
-                w.WriteEndObject();
-            }
-            w.WriteEndArray();
+            WriteCounts(w, "items", "name", Items);
             w.WriteString("sect", Sect);
             w.WriteNumber("rank", Rank);
             w.WriteNumber("merit", Merit);
-            w.WriteStartArray("followers");
-            foreach (var (troop, count) in Followers)
-            {
-                w.WriteStartObject();
-                w.WriteString("troop", troop);
-                w.WriteNumber("count", count);
-                w.WriteEndObject();
-            }
-            w.WriteEndArray();
+            WriteCounts(w, "followers", "troop", Followers);
             w.WriteString("mission", Mission);
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(stream.ToArray());
+    }
+
+    /// <summary>A list of named counts: [{"<paramref name="key"/>": …, "count": …}, …].</summary>
+    private static void WriteCounts(Utf8JsonWriter w, string property, string key, IEnumerable<(string Name, int Count)> counts)
+    {
+        w.WriteStartArray(property);
+        foreach (var (name, count) in counts)
+        {
+            w.WriteStartObject();
+            w.WriteString(key, name);
+            w.WriteNumber("count", count);
+            w.WriteEndObject();
+        }
+        w.WriteEndArray();
     }
 }
