@@ -7,6 +7,7 @@ using BenchmarkDotNet.Reports;
 using BenchmarkDotNet.Running;
 using Jianghu.Cli;
 using Jianghu.Engine;
+using Jianghu.Game;
 
 namespace Jianghu.Bench;
 
@@ -41,7 +42,9 @@ public class WorldBench
     [GlobalSetup]
     public void BuildSteadyWorld()
     {
-        _world = SteadyWorld.Start(Parties, seed: 1, ContentPaths.ContentRoot(), Console.Error)
+        if (ContentCheck.Load(ContentPaths.ContentRoot(), out ContentSet? content) is { } fault)
+            throw new InvalidOperationException(fault.ToString());
+        _world = SteadyWorld.Start(Parties, seed: 1, content!, Console.Error)
                  ?? throw new InvalidOperationException("the game did not start");
         Console.WriteLine($"// parties on the map after building: {_world.Live}");
     }

@@ -14,23 +14,23 @@ public static class GameStart
     public const float OnlyLooksOn = 1e9f;
 
     /// <summary>The started game, or null (with a line on <paramref name="error"/>) when the start screen did not open.</summary>
-    /// <param name="content">The content folder the game is made of.</param>
+    /// <param name="content">The checked content the game is made of.</param>
     /// <param name="framesPerSecond">Frames per second of game time (the window runs at 60).</param>
-    public static HeadlessHost? Press(string content, int seed, string? data, ILog log, TextWriter error, float framesPerSecond = 60f)
+    public static HeadlessHost? Press(ContentSet content, int seed, string? data, ILog log, TextWriter error, float framesPerSecond = 60f)
     {
         var options = new HostOptions
         {
             Seed = seed,
             DataFolder = data,
-            StreamingFolder = Path.Combine(content, "streaming"),
-            Templates = JianghuGame.LoadTemplates(content),
+            StreamingFolder = content.StreamingFolder,
+            Templates = content.Templates,
             Log = log,
             FrameTime = 1f / framesPerSecond,
         };
         HeadlessHost host;
         try
         {
-            host = JianghuGame.StartHeadless(options, flows: GameFlows.Load(Path.Combine(content, "flows")));
+            host = JianghuGame.StartHeadless(options, flows: content.Flows);
         }
         catch (InvalidOperationException e)
         {

@@ -25,18 +25,16 @@ public static class PlayCommand
             if (!Program.DataUsable(r.GetValue(data), error))
                 return Program.BadUsage;
             // Content that would fail a step later fails the play here, with the fault's file and line.
-            if (Program.Content(null, error) is { } content && ContentCheck.Run(content) is { } fault)
-            {
-                error.WriteLine(fault.ToString());
-                return 1;
-            }
-            return Run(r.GetValue(script)!, r.GetValue(seed), r.GetValue(data), output, error);
+            if (Program.CheckedContent(null, error, out int status) is not { } content)
+                return status;
+            return Run(r.GetValue(script)!, r.GetValue(seed), r.GetValue(data), output, error, content);
         });
         return command;
     }
 
     /// <returns>0 when every step was done; 1 when a step failed or the game would not start; 2 for a bad script.</returns>
-    public static int Run(string scriptPath, int seed, string? dataFolder, TextWriter output, TextWriter error)
+    public static int Run(string scriptPath, int seed, string? dataFolder, TextWriter output, TextWriter error,
+        ContentSet? content = null)
     {
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(error);
@@ -82,7 +80,7 @@ public static class PlayCommand
         PlayRunner runner;
         try
         {
-            runner = new PlayRunner(seed, dataFolder, new TextLog(error, LogLevel.Warning));
+            runner = new PlayRunner(seed, dataFolder, new TextLog(error, LogLevel.Warning), content: content);
         }
         catch (Exception e) when (e is PlayStepException or InvalidOperationException or IOException or UnauthorizedAccessException)
         {

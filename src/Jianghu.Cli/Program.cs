@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using Jianghu.Engine;
+using Jianghu.Game;
 
 namespace Jianghu.Cli;
 
@@ -76,6 +77,26 @@ public static class Program
         error.WriteLine(chosen.Length == 0 ? "jianghu-sim: --content is empty: name the content folder"
                                            : $"jianghu-sim: --content: there is no folder '{chosen}'");
         return null;
+    }
+
+    /// <summary>
+    /// The content a command starts a game on, checked and loaded once: null with the status to exit with when
+    /// <paramref name="chosen"/> names no folder (2) or the content has a fault (1, printed as file:line: reason).
+    /// </summary>
+    /// <exception cref="ContentNotFoundException">No content given and none found.</exception>
+    internal static ContentSet? CheckedContent(string? chosen, TextWriter error, out int status)
+    {
+        status = BadUsage;
+        if (Content(chosen, error) is not { } folder)
+            return null;
+        if (ContentCheck.Load(folder, out ContentSet? content) is { } fault)
+        {
+            error.WriteLine(fault.ToString());
+            status = 1;
+            return null;
+        }
+        status = 0;
+        return content;
     }
 
     /// <summary>False, with one line on <paramref name="error"/>, when --data cannot be a data folder.</summary>

@@ -38,14 +38,11 @@ internal static class RunCommand
 
     private static int Run(Settings s, TextWriter output, TextWriter error)
     {
-        if (!Program.DataUsable(s.Data, error) || Program.Content(s.Content, error) is not { } content)
+        if (!Program.DataUsable(s.Data, error))
             return Program.BadUsage;
         // Content that would fail the run later fails it here, with the fault's file and line.
-        if (ContentCheck.Run(content) is { } fault)
-        {
-            error.WriteLine(fault.ToString());
-            return 1;
-        }
+        if (Program.CheckedContent(s.Content, error, out int status) is not { } content)
+            return status;
 
         var log = new TextLog(error, LogLevel.Warning);
         var clock = Stopwatch.StartNew();

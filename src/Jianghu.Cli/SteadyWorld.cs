@@ -50,7 +50,7 @@ public sealed class SteadyWorld : IDisposable
     /// A world of <paramref name="parties"/> parties, built and settled; null (with a line on
     /// <paramref name="error"/>) when the game did not start.
     /// </summary>
-    public static SteadyWorld? Start(int parties, int seed, string content, TextWriter error, float framesPerSecond = 60f)
+    public static SteadyWorld? Start(int parties, int seed, ContentSet content, TextWriter error, float framesPerSecond = 60f)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(parties);
         HeadlessHost? host = GameStart.Press(content, seed, null, new TextLog(error, LogLevel.Warning), error, framesPerSecond);

@@ -82,8 +82,8 @@ public static class WorldBenchCommand
     /// </summary>
     private static int RunSteady(int parties, int frames, int seed, float fps, string? chosen, TextWriter output, TextWriter error)
     {
-        if (Program.Content(chosen, error) is not { } content)
-            return Program.BadUsage;
+        if (Program.CheckedContent(chosen, error, out int status) is not { } content)
+            return status;
         SteadyWorld? world;
         try
         {
@@ -137,8 +137,8 @@ public static class WorldBenchCommand
 
     private static int Run(float seconds, int seed, float every, float fps, string? chosen, TextWriter output, TextWriter error)
     {
-        if (Program.Content(chosen, error) is not { } content)
-            return Program.BadUsage;
+        if (Program.CheckedContent(chosen, error, out int status) is not { } content)
+            return status;
         var startClock = Stopwatch.StartNew();
         using HeadlessHost? started = GameStart.Press(content, seed, null, new TextLog(error, LogLevel.Warning), error, fps);
         if (started is not { } host)

@@ -12,7 +12,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
-        if (Prepare(args, Console.Out, Console.Error, out DesktopOptions? ready, out string? content) is { } status)
+        if (Prepare(args, Console.Out, Console.Error, out DesktopOptions? ready, out string? content, out ContentSet? loaded) is { } status)
             return status;
         DesktopOptions options = ready!;
         if (options.SeedFromClock)
@@ -44,7 +44,7 @@ public static class Program
         {
             using var window = new JianghuWindow(options, font, input =>
             {
-                Scene scene = SceneFactory.Create(options, content, input, log);
+                Scene scene = SceneFactory.Create(options, content, input, log, loaded);
                 SceneFactory.PinClock(scene, options);
                 return scene;
             });
@@ -69,9 +69,14 @@ public static class Program
     /// the usage, or one line saying what is wrong), or null with the options and the content folder to start with.
     /// </summary>
     internal static int? Prepare(IReadOnlyList<string> args, TextWriter output, TextWriter error,
-        out DesktopOptions? options, out string? content)
+        out DesktopOptions? options, out string? content) => Prepare(args, output, error, out options, out content, out _);
+
+    /// <summary>As above, with what the content check loaded (null for the drawing benchmark), for the game to start on.</summary>
+    internal static int? Prepare(IReadOnlyList<string> args, TextWriter output, TextWriter error,
+        out DesktopOptions? options, out string? content, out ContentSet? loaded)
     {
         content = null;
+        loaded = null;
         try
         {
             options = DesktopOptions.Parse(args);
@@ -109,7 +114,7 @@ public static class Program
             }
         }
         // Content that would fail the game later fails its start here, with the fault's file and line.
-        if (content is not null && ContentCheck.Run(content) is { } fault)
+        if (content is not null && ContentCheck.Load(content, out loaded) is { } fault)
         {
             error.WriteLine("jianghu: " + fault);
             return 1;

@@ -1,4 +1,5 @@
 using Jianghu.Engine;
+using Jianghu.Game;
 
 namespace Jianghu.Desktop;
 
@@ -12,11 +13,12 @@ internal static class SceneFactory
     }
 
     /// <param name="content">The game's content folder; the drawing benchmark needs none.</param>
-    public static Scene Create(DesktopOptions options, string? content, ScriptedInput input, ILog log)
+    /// <param name="loaded">What the content check loaded of it, so the game does not read it again.</param>
+    public static Scene Create(DesktopOptions options, string? content, ScriptedInput input, ILog log, ContentSet? loaded = null)
     {
         if (options.BenchDraw)
             return BenchScene.Create(Services(options, Path.Combine(content ?? AppContext.BaseDirectory, "streaming"), input, log, null));
-        return GameEntry.Create(options, content ?? throw new ArgumentNullException(nameof(content)), input, log);
+        return GameEntry.Create(options, content ?? throw new ArgumentNullException(nameof(content)), input, log, loaded);
     }
 
     /// <summary>In screenshot and bench runs the device clock follows game time, so the same run gives the same picture.</summary>

@@ -35,9 +35,27 @@ public static class ContentCheck
     public static IReadOnlyList<ContentFault> RunAll(string contentRoot) => RunAll(contentRoot, out _);
 
     /// <summary>Every fault of the content folder, with the flows it loaded (null when they do not load).</summary>
-    public static IReadOnlyList<ContentFault> RunAll(string contentRoot, out FlowSet? flows)
+    public static IReadOnlyList<ContentFault> RunAll(string contentRoot, out FlowSet? flows) =>
+        RunAll(contentRoot, out _, out flows);
+
+    /// <summary>
+    /// Checks the content folder and keeps what it loaded: null with the checked templates and flows in
+    /// <paramref name="content"/>, for a game to start on without reading the folder again; else the first fault.
+    /// </summary>
+    public static ContentFault? Load(string contentRoot, out ContentSet? content)
+    {
+        // Flows that do not load are a fault of their own, so a sound folder always holds both.
+        IReadOnlyList<ContentFault> faults = RunAll(contentRoot, out content, out _);
+        if (faults.Count == 0)
+            return null;
+        content = null;
+        return faults[0];
+    }
+
+    private static IReadOnlyList<ContentFault> RunAll(string contentRoot, out ContentSet? content, out FlowSet? flows)
     {
         flows = null;
+        content = null;
         if (!Directory.Exists(contentRoot))
             return new[] { new ContentFault(contentRoot, 0, "content folder not found") };
         var faults = new List<ContentFault>();
@@ -45,7 +63,7 @@ public static class ContentCheck
         flows = LoadFlows(contentRoot, faults);
         if (registry is not null)
         {
-            var content = new ContentSet(contentRoot, registry, flows ?? FlowSet.Empty);
+            content = new ContentSet(contentRoot, registry, flows ?? FlowSet.Empty);
             foreach (IContentCheck check in ReferenceChecks)
                 faults.AddRange(check.Check(content));
         }

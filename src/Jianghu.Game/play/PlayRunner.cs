@@ -17,12 +17,15 @@ public sealed partial class PlayRunner : IDisposable
     private readonly HostOptions _options;
     private readonly string? _ownFolder;
     private readonly string? _sceneName;
+    private readonly FlowSet? _flows;
 
     /// <param name="seed">The game's seed.</param>
     /// <param name="dataFolder">The data folder the game saves to; null for a fresh one removed at the end.</param>
     /// <param name="log">Where the game's log goes; null keeps it in memory.</param>
     /// <param name="sceneName">The start scene; null for the world map.</param>
-    public PlayRunner(int seed = 1, string? dataFolder = null, ILog? log = null, string? sceneName = null)
+    /// <param name="content">Checked content to play on; null for the game's own, loaded once per process.</param>
+    public PlayRunner(int seed = 1, string? dataFolder = null, ILog? log = null, string? sceneName = null,
+        ContentSet? content = null)
     {
         if (dataFolder is null)
         {
@@ -34,7 +37,12 @@ public sealed partial class PlayRunner : IDisposable
         {
             Directory.CreateDirectory(dataFolder);
         }
-        _options = new HostOptions { Seed = seed, DataFolder = dataFolder, Log = log ?? new MemoryLog() };
+        _options = new HostOptions
+        {
+            Seed = seed, DataFolder = dataFolder, Log = log ?? new MemoryLog(),
+            Templates = content?.Templates, StreamingFolder = content?.StreamingFolder,
+        };
+        _flows = content?.Flows;
         _sceneName = sceneName;
         Host = Start();
     }
@@ -138,7 +146,7 @@ public sealed partial class PlayRunner : IDisposable
     /// <summary>Starts the game, presses start and lets the start-up pause and the loading cover pass.</summary>
     private HeadlessHost Start()
     {
-        HeadlessHost host = JianghuGame.StartHeadless(_options, sceneName: _sceneName);
+        HeadlessHost host = JianghuGame.StartHeadless(_options, flows: _flows, sceneName: _sceneName);
         GameSession session = GameSession.Of(host.Scene);
         bool started = host.RunUntil(
             () => !session.ControlPanel.StopTime && !session.PanelManager.IsOpen(nameof(MaskPanel)), StartUpSeconds);
