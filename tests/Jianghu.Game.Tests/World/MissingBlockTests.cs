@@ -6,6 +6,9 @@ namespace Jianghu.Game.Tests.World;
 /// <summary>Every way the game stops time to run a dialogue: a block the flows lack leaves time running.</summary>
 public class MissingBlockTests
 {
+    public static TheoryData<string> Callers =>
+        new() { "a click while staying", "a click while resting", "a city walked up to", "a field walked up to", "a band met" };
+
     /// <summary>Does what makes the game open a dialogue; returns the block it asks for.</summary>
     private static string Ask(WalkerBed bed, string caller)
     {
@@ -41,11 +44,7 @@ public class MissingBlockTests
     }
 
     [Theory]
-    [InlineData("a click while staying")]
-    [InlineData("a click while resting")]
-    [InlineData("a city walked up to")]
-    [InlineData("a field walked up to")]
-    [InlineData("a band met")]
+    [MemberData(nameof(Callers))]
     public void AMissingDialogueNeverStopsTime(string caller)
     {
         using var bed = new WalkerBed();
@@ -61,11 +60,7 @@ public class MissingBlockTests
     }
 
     [Theory]
-    [InlineData("a click while staying")]
-    [InlineData("a click while resting")]
-    [InlineData("a city walked up to")]
-    [InlineData("a field walked up to")]
-    [InlineData("a band met")]
+    [MemberData(nameof(Callers))]
     public void AWrittenDialogueStopsTimeUntilItEnds(string caller)
     {
         using var bed = new WalkerBed();
