@@ -28,7 +28,7 @@ public sealed partial class Scene
     private GameObject BuildInactive(Template template, Transform? parent)
     {
         TemplateNode node = template.Root;
-        GameObject root = CreateObject(node.Name + "(Clone)");
+        GameObject root = CreateObject(node.Name + Template.CloneSuffix);
         root.SetActive(false);
         if (parent is not null)
             root.Transform.SetParent(parent, false);

@@ -15,7 +15,10 @@ public sealed class Template
     /// <summary>The resource path it is loaded by.</summary>
     public string Path { get; }
 
-    /// <summary>The root object's name; an instance is called Name + "(Clone)".</summary>
+    /// <summary>What an instance's name adds to its template's name.</summary>
+    public const string CloneSuffix = "(Clone)";
+
+    /// <summary>The root object's name; an instance is called Name + <see cref="CloneSuffix"/>.</summary>
     public string Name => Root.Name;
 
     public string Tag => Root.Tag;

@@ -175,5 +175,5 @@ public sealed partial class IDSaveManager
     }
 
     private static readonly string[] PartyTags =
-        [.. PlayerTags.OnMap, Villagers.Tag, BiaoChes.Tag, Robbers.Tag, Polices.Tag, DiZis.Tag, Leaders.Tag];
+        [.. PlayerTags.OnMap, .. WorldTags.Parties];
 }

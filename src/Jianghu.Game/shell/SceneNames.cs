@@ -1,3 +1,5 @@
+using Jianghu.Engine;
+
 namespace Jianghu.Game;
 
 /// <summary>The start scene and its fixed objects, which the game finds by name before anything else can run.</summary>
@@ -7,7 +9,7 @@ public static class SceneNames
     public const string StartScene = "Scenes/Start";
 
     /// <summary>What the engine adds to a template's name to name its instance.</summary>
-    public const string CloneSuffix = "(Clone)";
+    public const string CloneSuffix = Template.CloneSuffix;
 
     /// <summary>The hub: it carries the panels' and the save's components and holds the canvas.</summary>
     public const string Root = "Root";
