@@ -38,6 +38,7 @@ public sealed class GameSession
     public BuildInWorld.Shared BuildInWorld { get; } = new();
     public CtrlPlayer.Shared CtrlPlayer { get; } = new();
     public BackPackPanel.Shared BackPackPanel { get; } = new();
+    public TongBanPanel.Shared TongBanPanel { get; } = new();
     public DayAndNight.Shared DayAndNight { get; } = new();
 
     /// <summary>Whole seconds since 1970-01-01 00:00 UTC on the device clock.</summary>

@@ -16,6 +16,7 @@ public sealed class FixedTemplatesCheck : IContentCheck
         (BackPackTemplates.SlotUnit, "the backpack grid"),
         (BackPackTemplates.SlotUnitWuGong, "the backpack's arts list"),
         (BackPackTemplates.SlotUnitStore, "the store grid"),
+        (FollowerNames.TongBanSlot, "the follower roster"),
     };
 
     public IEnumerable<ContentFault> Check(ContentSet content)
