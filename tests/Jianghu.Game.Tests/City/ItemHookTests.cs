@@ -73,4 +73,49 @@ public class ItemHookTests
 
         Assert.Equal(before, bed.Scene.AllObjects().Count());
     }
+
+    /// <summary>
+    /// The gift names its item from the catalog copy in the data folder, which a player can damage: whatever bytes it
+    /// holds, the item still lands in the backpack and the message says how many, with the name or nothing.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void AGiftStillLandsWhateverTheCatalogFileHolds(int seed)
+    {
+        using var bed = new CityBed();
+        BackPackPanel backpack = bed.G.Root.GetComponent<BackPackPanel>()!;
+        string path = SaveStore.DataFile(bed.Scene, ItemCatalog.FileName);
+        byte[] shipped = File.ReadAllBytes(path);
+        var random = new Random(seed);
+        bed.Flow.SetIntegerVariable("getWhichItem", 301);
+        bed.Flow.SetIntegerVariable("getHowMuch", 1);
+        for (int trial = 1; trial <= 40; trial++)
+        {
+            byte[] bytes = (byte[])shipped.Clone();
+            switch (random.Next(3))
+            {
+                case 0:
+                    for (int i = 0; i < 8; i++)
+                        bytes[random.Next(bytes.Length)] = (byte)random.Next(256);
+                    break;
+                case 1:
+                    bytes = bytes[..random.Next(bytes.Length)];
+                    break;
+                default:
+                    random.NextBytes(bytes);
+                    break;
+            }
+            File.WriteAllBytes(path, bytes);
+            backpack.Catalog = ItemCatalog.LoadFromData(bed.Scene);
+            backpack.ShowTextList.Clear();
+
+            Call(bed, "Flowchart_Item_Change");
+
+            Assert.Equal(trial, bed.Held(301));
+            string said = Assert.Single(backpack.ShowTextList);
+            Assert.StartsWith("获得物品：1 ", said);
+            Assert.Equal(backpack.Catalog.Find(301)?.ItemName ?? "", said["获得物品：1 ".Length..]);
+        }
+    }
 }
