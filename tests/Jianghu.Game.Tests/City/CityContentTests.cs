@@ -13,7 +13,7 @@ public class CityContentTests
           "templates/world/townsfolk.yaml", 27, "names the dialogue block '书生', which no flow holds" },
         // The rice's block gone: it could be tapped but never gathered.
         { "flows/city.flow", "== 稻谷 ==", "== 稻谷 ==", "== 稻子 ==",
-          "templates/world/townsfolk.yaml", 119, "names the dialogue block '稻谷', which no flow holds" },
+          "templates/world/townsfolk.yaml", 120, "names the dialogue block '稻谷', which no flow holds" },
         { "templates/world/townsfolk.yaml", "稻谷:", "tag: CollectItem", "tag: Rice",
           "templates/world/townsfolk.yaml", 115, "but the city builder needs 'CollectItem'" },
         { "templates/world/townsfolk.yaml", "CityWalkCitzen3:", "CityWalkCitzen3:", "CityWalkCitzen5:",
@@ -23,9 +23,9 @@ public class CityContentTests
           "templates/world/townsfolk.yaml", 90, "needs a child 'moxing' with an Animator" },
         // A manager no tap can pick out.
         { "templates/world/townsfolk.yaml", "ZongMenGuanShi:", "tag: CityLeader", "tag: Steward",
-          "templates/world/townsfolk.yaml", 137, "which a tap cannot pick out" },
+          "templates/world/townsfolk.yaml", 138, "which a tap cannot pick out" },
         { "templates/world/townsfolk.yaml", "ZongMenGuanShi:", "CityZongMenGuanShi: {}", "DiZiAnimControl: {}",
-          "templates/world/townsfolk.yaml", 137, "needs a CityZongMenGuanShi" },
+          "templates/world/townsfolk.yaml", 138, "needs a CityZongMenGuanShi" },
     };
 
     [Theory]
