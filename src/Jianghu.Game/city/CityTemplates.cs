@@ -17,9 +17,6 @@ public static class CityTemplates
     /// <summary>The sect hall's manager, placed by the city and mountain terrains.</summary>
     public const string ZongMenGuanShi = "ZongMenGuanShi";
 
-    /// <summary>The empty child of a terrain where the manager stands.</summary>
-    public const string GuanShiPoint = "GuanShiPoint";
-
     /// <summary>The ranks guards are drawn from.</summary>
     public const int LowestGuardRank = 1, HighestGuardRank = 8;
 
