@@ -12,6 +12,9 @@ public static class GameOperations
     {
         OnControlPanel(catalog, "ClickCancl", p => p.ClickCancl());
         OnControlPanel(catalog, "PlayerLeave", p => p.PlayerLeave());
+        OnControlPanel(catalog, "Flowchart_Item_Change", p => p.Flowchart_Item_Change());
+        OnControlPanel(catalog, "Flowchart_CollectItem_Destory", p => p.Flowchart_CollectItem_Destory());
+        OnControlPanel(catalog, "Flowchart_ColliderIDObj_Destory", p => p.Flowchart_ColliderIDObj_Destory());
         return catalog;
     }
 

@@ -36,6 +36,7 @@ public sealed class GameSession
     public StandbyPanel.Shared StandbyPanel { get; } = new();
     public ControlPanel.Shared ControlPanel { get; } = new();
     public BuildInWorld.Shared BuildInWorld { get; } = new();
+    public BuildInCity.Shared BuildInCity { get; } = new();
     public CtrlPlayer.Shared CtrlPlayer { get; } = new();
     public BackPackPanel.Shared BackPackPanel { get; } = new();
     public TongBanPanel.Shared TongBanPanel { get; } = new();
