@@ -107,7 +107,6 @@ public sealed class BattleResults
     private void TakeCity(ID city)
     {
         BackPackPanel.Shared standing = Session.BackPackPanel;
-        ControlPanel.Shared hud = Session.ControlPanel;
         Flowchart? flow = Flow;
         if (Sects.IsGreatSect(standing.ZongMen))
         {
@@ -127,7 +126,6 @@ public sealed class BattleResults
                 Say("获得宗门功勋：" + CityMerit);
             }
             flow?.SetIntegerVariable("ZongMenDengJi", standing.ZongMenDengJi);
-            flow?.ExecuteBlock(BlockNames.ConquerForSect);
             // The hand-over seats the sect as the city's master; a player made lord stays its lord after it.
             if (Player is { } player && city.GetComponent<WorldCity>() is { } worldCity)
             {
@@ -140,7 +138,6 @@ public sealed class BattleResults
         }
         else
         {
-            flow?.ExecuteBlock(BlockNames.ConquerFree);
             standing.ZongMenDengJi = BackPackPanel.MaxDengJi;
             Pack?.SaveZongMenDengJiGongXian();
             city.CityMaster = Sects.WanJia;
@@ -149,7 +146,8 @@ public sealed class BattleResults
         }
         if (city.YouHaoZhi_DuiWanJia < 0)
             city.YouHaoZhi_DuiWanJia = 0;
-        hud.StopTime = true;
+        // Told once the city is the player's side's; time stands while it is told (a flow without the block lets it run).
+        flow?.ExecuteBlockWithTimeStopped(Sects.IsGreatSect(standing.ZongMen) ? BlockNames.ConquerForSect : BlockNames.ConquerFree);
     }
 
     /// <summary>
