@@ -245,10 +245,11 @@ public sealed class Activities
             ctrl.StayingObjID = null;
             ctrl.PlayerStayingObj = null;
             ctrl.PlayerRestingObj = null;
+            // The agent still holds the road it had before the activity: without a new one it would walk back there.
             if (ctrl.PlayerNav is { } nav && nav.IsActiveAndEnabled)
             {
                 nav.Warp(player.Transform.Position);
-                nav.IsStopped = true;
+                nav.SetDestination(player.Transform.Position);
             }
         }
         CtrlPlayer.Shared shared = Session.CtrlPlayer;
@@ -340,7 +341,7 @@ public sealed class Activities
         if (player.PlayerNav is { } agent && agent.IsActiveAndEnabled)
         {
             agent.Warp(at);
-            agent.IsStopped = true;
+            agent.SetDestination(at);
         }
         player.Transform.Position = at;
         Session.CtrlPlayer.destination = at;
