@@ -181,3 +181,41 @@ public class RestAndDefenceTests
         Assert.False(bed.Panel.Activities.EndAny());
     }
 }
+
+public class BusyTapTests
+{
+    [Theory]
+    [InlineData("none", null)]
+    [InlineData("rest", "休息中")]
+    [InlineData("defence", "防守中")]
+    public void ATapWhileBusyAsksWhatThePlayerWantsAndDoesNotWalkHimOff(string activity, string? block)
+    {
+        using var bed = new Jianghu.Game.Tests.Player.PlayerBed();
+        Flowchart flow = bed.Scene.Find(SceneNames.Flowchart)!.GetComponent<Flowchart>()!;
+        flow.Load(FlowLoader.LoadText("== 休息中 ==\n店小二: 客官歇着\n== 防守中 ==\n守城弟子: 城外无事\n", "busy.flow"));
+        GameObject place = bed.AddCity(bed.Player.Transform.Position + new Vector3(0f, 0f, 10f));
+        bed.Shared.ColliderPlaceID = place.GetComponent<ID>();
+        void Call(string operation) => Assert.True(FlowOperations.Game.Invoke(operation, bed.Session, flow));
+        if (activity == "rest")
+            Call("XiuXi_Start");
+        else if (activity == "defence")
+            Call("FangShou_Start");
+        bed.G.Host.RunSeconds(0.5f);
+        Vector3 before = bed.Player.Transform.Position;
+
+        // Ground a little way off, where a free player walks when it is tapped.
+        bed.ClickAt(before + new Vector3(6f, 0f, 0f));
+        bed.G.Host.RunFrames(1);
+
+        Assert.Equal(block, flow.ExecutingBlockName);
+        Assert.Equal(block is not null, bed.Session.ControlPanel.StopTime);
+        if (block is not null)
+            Call(activity == "rest" ? "XiuXi_Continue" : "FangShou_Continue");
+        bed.G.Host.RunSeconds(3f);
+        float moved = Vector3.Distance(before, bed.Player.Transform.Position);
+        if (block is null)
+            Assert.True(moved > 1f, "a free player walks where the ground is tapped");
+        else
+            Assert.InRange(moved, 0f, 0.01f);
+    }
+}
