@@ -56,7 +56,7 @@ public sealed class Activities
                 return PlayerActivity.Resting;
             if (player.Tag != PlayerTags.StayingPlayer)
                 return PlayerActivity.None;
-            bool onCart = EngineObject.Alive(player.PlayerStayingObj) && player.PlayerStayingObj == player.PlayerBiaoCheObj
+            bool onCart = (EngineObject.Alive(player.PlayerStayingObj) && player.PlayerStayingObj == player.PlayerBiaoCheObj)
                 || player.Transform.Parent?.GetComponent<WorldWalkBiaoChe>() is not null;
             return onCart ? PlayerActivity.Escorting : PlayerActivity.Defending;
         }
