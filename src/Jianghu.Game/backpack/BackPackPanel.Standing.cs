@@ -16,12 +16,12 @@ public sealed partial class BackPackPanel
 
     /// <summary>
     /// Adds (or with a negative amount takes) money, stopping at <see cref="MaxValue"/>, and saves the purse.
-    /// There is no lower bound: callers check the purse before they take.
+    /// A take larger than the purse empties it: a purse in debt would read as a fortune to every later check.
     /// </summary>
     public void ChangeMoney(int amount)
     {
         Shared s = Session.BackPackPanel;
-        s.Coin = CappedSum(s.Coin, amount);
+        s.Coin = Math.Max(0, CappedSum(s.Coin, amount));
         SaveCoin();
     }
 

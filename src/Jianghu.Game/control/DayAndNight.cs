@@ -148,21 +148,6 @@ public sealed class DayAndNight : GameBehaviour, IUpdate, ISunClock
     /// <summary>The one place the night's charge touches the purse: through the backpack, which saves it.</summary>
     private void ChangeMoney(int amount) => Feed?.ChangeMoney(amount);
 
-    private void WakeUp(GameObject player)
-    {
-        ControlPanel.Shared hud = Session.ControlPanel;
-        player.Tag = PlayerTags.WorldPlayer;
-        if (hud.ControlPanelText is not null)
-            hud.ControlPanelText.Value = "";
-        // An empty status line would leave its dark band behind.
-        if (hud.ControlPanelTextBgImage is not null)
-            hud.ControlPanelTextBgImage.Enabled = false;
-        hud.GetMoneyBtn?.GameObject.SetActive(true);
-        player.Transform.Find(PlayerNames.Body)?.GameObject.SetActive(true);
-        if (player.Transform.Find(PlayerNames.TeamSizeLabel)?.GetComponent<TextMesh>() is { } label)
-            label.Enabled = true;
-        if (player.GetComponent<CapsuleCollider>() is { } body)
-            body.Enabled = true;
-        hud.StopTime = false;
-    }
+    // Woken the way every rest ends: the place left, regeneration slow again, time running.
+    private void WakeUp(GameObject player) => new Activities(Scene).FreePlayer(player);
 }

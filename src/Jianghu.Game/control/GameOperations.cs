@@ -15,6 +15,27 @@ public static class GameOperations
         OnControlPanel(catalog, "Flowchart_Item_Change", p => p.Flowchart_Item_Change());
         OnControlPanel(catalog, "Flowchart_CollectItem_Destory", p => p.Flowchart_CollectItem_Destory());
         OnControlPanel(catalog, "Flowchart_ColliderIDObj_Destory", p => p.Flowchart_ColliderIDObj_Destory());
+        OnControlPanel(catalog, "BuildBiaoChe", p => p.BuildBiaoChe());
+        OnControlPanel(catalog, "YunBiao_Start", p => p.YunBiao_Start());
+        OnControlPanel(catalog, "YunBiao_Continue", p => p.YunBiao_Continue());
+        OnControlPanel(catalog, "YunBiao_Leave", p => p.YunBiao_Leave());
+        OnControlPanel(catalog, "XiuXi_Start", p => p.XiuXi_Start());
+        OnControlPanel(catalog, "XiuXi_Continue", p => p.XiuXi_Continue());
+        OnControlPanel(catalog, "XiuXi_Leave", p => p.XiuXi_Leave());
+        OnControlPanel(catalog, "FangShou_Start", p => p.FangShou_Start());
+        OnControlPanel(catalog, "FangShou_Continue", p => p.FangShou_Continue());
+        OnControlPanel(catalog, "FangShou_Leave", p => p.FangShou_Leave());
+        OnControlPanel(catalog, "GetEat_500", p => p.GetEat_500());
+        OnControlPanel(catalog, "GetEat_1000", p => p.GetEat_1000());
+        OnControlPanel(catalog, "GetEat_2000", p => p.GetEat_2000());
+        OnControlPanel(catalog, "GetReward", p => p.GetReward());
+        OnControlPanel(catalog, "BeRob", p => p.BeRob());
+        OnControlPanel(catalog, "FlowchartBeRob", p => p.FlowchartBeRob());
+        OnControlPanel(catalog, "FlowchartCheckMoneyHave", p => p.FlowchartCheckMoneyHave());
+        OnControlPanel(catalog, "Flowchart_Money_Change", p => p.Flowchart_Money_Change());
+        OnControlPanel(catalog, "Flowchart_MoneyItem_Change", p => p.Flowchart_MoneyItem_Change());
+        OnControlPanel(catalog, "Flowchart_CheckBackPackItemHowMuch", p => p.Flowchart_CheckBackPackItemHowMuch());
+        OnControlPanel(catalog, "Flowchart_CheckBackPackItemHowMuch_Clean", p => p.Flowchart_CheckBackPackItemHowMuch_Clean());
         return catalog;
     }
 

@@ -23,10 +23,17 @@ public sealed partial class CtrlPlayer
         Shared shared = State;
         if (Scene.Input.GetMouseButtonDown(0) || TouchBegan())
         {
+            // A busy player is hidden at his place or on his cart: the tap asks what he wants, it does not walk him off.
             if (Tag == PlayerTags.StayingPlayer)
+            {
                 RunBlockAndStopTime(BlockNames.Defending);
-            else if (Tag == PlayerTags.RestingPlayer)
+                return;
+            }
+            if (Tag == PlayerTags.RestingPlayer)
+            {
                 RunBlockAndStopTime(BlockNames.Resting);
+                return;
+            }
         }
 
         if (IsNewTap(out Vector2 pointer))

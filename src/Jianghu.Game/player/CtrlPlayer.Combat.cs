@@ -4,7 +4,7 @@ namespace Jianghu.Game;
 
 // The fighting and surviving side of the player: the per-second steps the player's routine runs on the map and
 // in battle. This first cut carries what the map needs today (the bars, the protection countdown and slow
-// regeneration); the capture, the art effects, death and the battle actions grow here with the battle ground.
+// regeneration, the capture); the art effects, death and the battle actions grow here with the battle ground.
 public sealed partial class CtrlPlayer
 {
     /// <summary>The battle's enemies the automatic aiming chooses from.</summary>
@@ -46,15 +46,41 @@ public sealed partial class CtrlPlayer
             text.Value = shown.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
+    /// <summary>The status line while the player is held captive.</summary>
+    public const string CaptiveStatus = "昏迷中……";
+
     /// <summary>
     /// Counts the protection after a meeting down by one a second while it is 0 or more (meetings start only below
-    /// 0). The capture after a lost battle grows here.
+    /// 0), and holds the player captive while the capture after a lost battle lasts: the first pass only marks it,
+    /// then it runs out one second a pass and the player comes to, free, with the dialogue of his escape.
     /// </summary>
     public void CheckBeCatch()
     {
         Shared shared = State;
         if (shared.ProtectTime >= 0f)
             shared.ProtectTime -= 1f;
+        if (shared.BeCatchTime >= 0f && BeCatch)
+            shared.BeCatchTime -= 1f;
+
+        ControlPanel.Shared hud = Session.ControlPanel;
+        if (shared.BeCatchTime > 0f)
+        {
+            GameObject.Tag = PlayerTags.BeCatchingPlayer;
+            Activities.ShowStatus(hud, CaptiveStatus);
+            hud.GetMoneyBtn?.GameObject.SetActive(false);
+            Activities.ShowBody(GameObject, false);
+            Activities.SendHorsesAway(Scene, this);
+            BeCatch = true;
+        }
+        else if (BeCatch)
+        {
+            GameObject.Tag = PlayerTags.WorldPlayer;
+            hud.GetMoneyBtn?.GameObject.SetActive(true);
+            Activities.ClearStatus(hud);
+            Activities.ShowBody(GameObject, true);
+            BeCatch = false;
+            RunBlockAndStopTime(BlockNames.Fled);
+        }
     }
 
     /// <summary>Ends the arts' effects when their time runs out; grows with the battle actions.</summary>

@@ -42,8 +42,11 @@ public sealed partial class WorldWalkBiaoChe : WorldWalker
 
     protected override void OnLastTroopsLost()
     {
-        if (IsPlayersCart)
-            ShowMessage("镖车队伍的人都伤亡了，运镖失败！");
+        if (!IsPlayersCart)
+            return;
+        ShowMessage("镖车队伍的人都伤亡了，运镖失败！");
+        // The player riding on it must not go down with the cart.
+        ReleasePlayer();
     }
 
     protected override void Arrive(GameObject place)
@@ -69,23 +72,6 @@ public sealed partial class WorldWalkBiaoChe : WorldWalker
     {
         if (Transform.Find(PartyNames.Rider) is not { } rider)
             return;
-        GameObject player = rider.GameObject;
-        if (player.GetComponent<NavAgent>() is { } agent)
-            agent.Enabled = true;
-        rider.SetParent(null, true);
-        player.Tag = PlayerTags.WorldPlayer;
-
-        ControlPanel.Shared panel = Session.ControlPanel;
-        if (panel.ControlPanelTextBgImage is not null)
-            panel.ControlPanelTextBgImage.Enabled = false;
-        if (panel.ControlPanelText is not null)
-            panel.ControlPanelText.Value = "";
-        panel.GetMoneyBtn?.GameObject.SetActive(true);
-
-        rider.Find(PlayerNames.Body)?.GameObject.SetActive(true);
-        if (rider.Find(PlayerNames.TeamSizeLabel)?.GetComponent<TextMesh>() is { } label)
-            label.Enabled = false;
-        if (player.GetComponent<CapsuleCollider>() is { } capsule)
-            capsule.Enabled = true;
+        new Activities(Scene).FreePlayer(rider.GameObject);
     }
 }

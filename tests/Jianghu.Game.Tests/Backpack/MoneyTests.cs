@@ -9,9 +9,11 @@ public class MoneyTests
     [InlineData(99999990, 100, 99999999)]
     [InlineData(99999999, 1, 99999999)]
     [InlineData(99999999, int.MaxValue, 99999999)]
-    [InlineData(100, -150, -50)]
-    [InlineData(-10, int.MinValue, int.MinValue)]
-    public void MoneyStopsAtTheTopAndHasNoFloor(int before, int change, int after)
+    [InlineData(100, -150, 0)]
+    [InlineData(100, -100, 0)]
+    [InlineData(100, -99, 1)]
+    [InlineData(-10, int.MinValue, 0)]
+    public void MoneyStopsAtTheTopAndAtNothing(int before, int change, int after)
     {
         using var bed = new BackpackBed();
         bed.State.Coin = before;

@@ -80,7 +80,12 @@ public class RidingTests
         using var bed = new PlayerBed();
         Action<bool> set = state switch
         {
-            "captured" => on => bed.Ctrl.BeCatch = on,
+            // Captured as a lost battle leaves him; freed as the capture's time running out frees him.
+            "captured" => on =>
+            {
+                bed.Ctrl.BeCatch |= on;
+                bed.Session.CtrlPlayer.BeCatchTime = on ? 100f : 0f;
+            },
             "battle ground" => on => bed.Session.ControlPanel.IfPlayerInBattleGround = on,
             _ => on => bed.Player.Tag = on ? PlayerTags.StayingPlayer : PlayerTags.WorldPlayer,
         };
