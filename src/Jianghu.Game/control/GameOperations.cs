@@ -12,6 +12,15 @@ public static class GameOperations
     {
         OnControlPanel(catalog, "ClickCancl", p => p.ClickCancl());
         OnControlPanel(catalog, "PlayerLeave", p => p.PlayerLeave());
+        OnControlPanel(catalog, "EnterJu", p => p.EnterJu());
+        OnControlPanel(catalog, "EnterZhuang", p => p.EnterZhuang());
+        OnControlPanel(catalog, "EnterCity", p => p.EnterCity());
+        OnControlPanel(catalog, "EnterShan", p => p.EnterShan());
+        OnControlPanel(catalog, "EnterSenLin", p => p.EnterSenLin());
+        OnControlPanel(catalog, "LeaveCity", p => p.LeaveCity());
+        OnControlPanel(catalog, "PayForLeave", p => p.PayForLeave());
+        OnControlPanel(catalog, "DestroyAllCitynpc", p => p.DestroyAllCitynpc());
+        OnControlPanel(catalog, "DestroyAllWorldnpc", p => p.DestroyAllWorldnpc());
         return catalog;
     }
 

@@ -9,4 +9,8 @@ public static class PlaceTags
     public const string CollectItem = "CollectItem";
     public const string StoreNPC = "StoreNPC";
     public const string MissionNPC = "MissionNPC";
+    public const string MenPaiDiZiPoint = "MenPaiDiZiPoint";
+    public const string MenPaiLeaderPoint = "MenPaiLeaderPoint";
+    public const string CityGate = "CityGate";
+    public const string GrowPoint = "GrowPoint";
 }

@@ -1,0 +1,7 @@
+using Jianghu.Engine;
+
+namespace Jianghu.Game;
+
+public sealed class BuildInCity : Component
+{
+}
