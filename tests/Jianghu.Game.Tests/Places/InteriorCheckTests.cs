@@ -15,7 +15,7 @@ public class InteriorCheckTests
     public static TheoryData<string, string, string, string> Faults => new()
     {
         // The node the fault is reported at, the text changed after it, and the reason reported.
-        { "    - name: LeavePoint", "BoxCollider: { Center", "BoxCollider: { IsTrigger: true, Center", "the exit needs a solid collider" },
+        { "    - name: LeavePoint", "BoxCollider: { IgnoreRaycast: true,", "BoxCollider: { IgnoreRaycast: true, IsTrigger: true,", "the exit needs a solid collider" },
         { "    - name: 说书先生", "Title: 说书先生", "Title: 说书先生甲", "no dialogue block '说书先生甲'" },
         { "    - name: 说书先生", "tag: CityWalkCitzen", "tag: Untagged", "which a tap cannot walk the player to" },
         { "TerrainCun:", "tag: CityGate", "tag: Untagged", "townsfolk need two gates" },

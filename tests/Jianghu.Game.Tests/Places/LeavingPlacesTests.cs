@@ -125,4 +125,32 @@ public class LeavingPlacesTests
         Assert.False(bed.Session.ControlPanel.StopTime);
         Assert.NotNull(bed.Scene.Find(PlaceKind.Village.Instance));
     }
+
+    /// <summary>
+    /// A tap anywhere on the exit's gate, from its threshold to the top of its roof, walks the player onto the exit,
+    /// which then asks: the tap goes through to the ground, and the ground it lands on is the exit's threshold.
+    /// </summary>
+    [Theory]
+    [InlineData("EnterCity", "嵩阳城", "TerrainCity", 0.3f)]
+    [InlineData("EnterCity", "嵩阳城", "TerrainCity", 5.5f)]
+    [InlineData("EnterJu", "钟鼓聚", "TerrainCun", 3.4f)]
+    [InlineData("EnterZhuang", "莲台庄", "TerrainZhen", 4.8f)]
+    [InlineData("EnterShan", "圣武山", "TerrainShan", 4.1f)]
+    [InlineData("EnterSenLin", "菩提林", "TerrainSenLin", 3.2f)]
+    public void ATapOnTheExitsGateWalksThePlayerOntoIt(string operation, string place, string terrain, float height)
+    {
+        using var bed = new PlaceBed();
+        bed.Enter(operation, place);
+        bed.G.Host.RunSeconds(5.2f);
+        GameObject exit = bed.Inside(terrain, "LeavePoint");
+        Camera camera = bed.Scene.Find(SceneNames.MainCamera)!.GetComponent<Camera>()!;
+        Vector3 s = camera.WorldToScreenPoint(exit.Transform.Position + new Vector3(0f, height, 0f), bed.G.Host.Input.ScreenSize);
+
+        bed.G.Host.Input.Click(new Vector2(s.X, s.Y));
+        bed.G.Host.Step();
+
+        Assert.Null(bed.Scene.Find(PlayerNames.TargetChooser));
+        Assert.True(bed.G.Host.RunUntil(() => bed.Flow.ExecutingBlockName == BlockNames.Exit, 10f),
+            $"the tap sent the player to {bed.Session.CtrlPlayer.destination}, and he stands at {bed.Player.Transform.Position}");
+    }
 }
