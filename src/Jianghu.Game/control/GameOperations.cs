@@ -36,6 +36,15 @@ public static class GameOperations
         OnControlPanel(catalog, "Flowchart_MoneyItem_Change", p => p.Flowchart_MoneyItem_Change());
         OnControlPanel(catalog, "Flowchart_CheckBackPackItemHowMuch", p => p.Flowchart_CheckBackPackItemHowMuch());
         OnControlPanel(catalog, "Flowchart_CheckBackPackItemHowMuch_Clean", p => p.Flowchart_CheckBackPackItemHowMuch_Clean());
+        OnControlPanel(catalog, "EnterJu", p => p.EnterJu());
+        OnControlPanel(catalog, "EnterZhuang", p => p.EnterZhuang());
+        OnControlPanel(catalog, "EnterCity", p => p.EnterCity());
+        OnControlPanel(catalog, "EnterShan", p => p.EnterShan());
+        OnControlPanel(catalog, "EnterSenLin", p => p.EnterSenLin());
+        OnControlPanel(catalog, "LeaveCity", p => p.LeaveCity());
+        OnControlPanel(catalog, "PayForLeave", p => p.PayForLeave());
+        OnControlPanel(catalog, "DestroyAllCitynpc", p => p.DestroyAllCitynpc());
+        OnControlPanel(catalog, "DestroyAllWorldnpc", p => p.DestroyAllWorldnpc());
         return catalog;
     }
 

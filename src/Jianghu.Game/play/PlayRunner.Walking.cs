@@ -27,7 +27,17 @@ public sealed partial class PlayRunner
         RequireFree();
         for (int leg = 0; leg < MaxLegs; leg++)
         {
-            if (InView(AimPoint(target), out Vector2 screen))
+            if (!CtrlPlayer.FollowableTags.Contains(target.Tag) && IsSolid(target))
+            {
+                // What one cannot walk after but bumps into (a place's exit): a tap on the ground at its foot.
+                if (InView(target.Transform.Position, out Vector2 foot))
+                {
+                    TapGround(target.Transform.Position, foot);
+                    BumpInto(target);
+                    return;
+                }
+            }
+            else if (InView(AimPoint(target), out Vector2 screen))
             {
                 TapToFollow(target, screen);
                 Follow(target);
@@ -141,6 +151,27 @@ public sealed partial class PlayRunner
                 throw new PlayStepException(TooLong(Title(target), target.Transform.Position));
         }
     }
+
+    /// <summary>Runs frames while the player walks into <paramref name="target"/>, until bumping into it opens a dialogue.</summary>
+    private void BumpInto(GameObject target)
+    {
+        Collider body = target.GetComponents<Collider>().First(c => !c.IsTrigger);
+        double limit = Deadline(target.Transform.Position);
+        while (!Session.ControlPanel.StopTime)
+        {
+            Host.Step();
+            if (!EngineObject.Alive(target) || !target.ActiveInHierarchy)
+                throw new PlayStepException($"{Title(target)} was gone before the player got there");
+            if (Scene.Time.UnscaledTimeAsDouble > limit)
+                throw new PlayStepException(TooLong(Title(target), target.Transform.Position));
+        }
+        // Time stopped: it must be this that the player ran into, not something on the way.
+        var reach = new Bounds(body.Bounds.Center, body.Bounds.Size + new Vector3(4f, 4f, 4f));
+        if (!reach.Contains(Player().Transform.Position + new Vector3(0f, 1f, 0f)))
+            throw new PlayStepException($"stopped on the way at {At(Player().Transform.Position)}: {WhatStopped()}");
+    }
+
+    private static bool IsSolid(GameObject target) => target.GetComponents<Collider>().Any(c => !c.IsTrigger && c.Enabled);
 
     /// <summary>Runs frames while the player walks to a ground point, until he is there.</summary>
     private void FollowGround(Vector3 point, string what, float near = ArriveDistance)

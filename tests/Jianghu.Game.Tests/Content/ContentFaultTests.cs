@@ -88,7 +88,7 @@ public class ContentFaultTests
         Assert.Superset(new HashSet<string>
         {
             nameof(StartSceneCheck), nameof(FixedTemplatesCheck), nameof(ComposedTemplatesCheck), nameof(BattleGroupsCheck),
-            nameof(CatalogRecordsCheck), nameof(MissionReferencesCheck), nameof(PanelLayoutsCheck), nameof(PicturesCheck),
+            nameof(CatalogRecordsCheck), nameof(MissionReferencesCheck), nameof(PanelLayoutsCheck), nameof(PicturesCheck), nameof(PlaceInteriorsCheck),
         }, names.ToHashSet());
     }
 
