@@ -27,6 +27,9 @@ public sealed partial class PlayRunner
         RequireFree();
         for (int leg = 0; leg < MaxLegs; leg++)
         {
+            // People walk on while the player walks towards them: a townsman may have left through his gate.
+            if (!EngineObject.Alive(target) || !target.ActiveInHierarchy)
+                throw new PlayStepException($"{Title(target)} was gone before the player got there");
             if (!CtrlPlayer.FollowableTags.Contains(target.Tag) && IsSolid(target))
             {
                 // What one cannot walk after but bumps into (a place's exit): a tap on the ground at its foot.
