@@ -10,22 +10,22 @@ public class CityContentTests
     {
         // A townsperson whose block was renamed would stand mute.
         { "flows/city.flow", "== 书生 ==", "== 书生 ==", "== 读书人 ==",
-          "templates/world/townsfolk.yaml", 27, "names the dialogue block '书生', which no flow holds" },
+          "templates/world/townsfolk.yaml", 28, "names the dialogue block '书生', which no flow holds" },
         // The rice's block gone: it could be tapped but never gathered.
         { "flows/city.flow", "== 稻谷 ==", "== 稻谷 ==", "== 稻子 ==",
-          "templates/world/townsfolk.yaml", 120, "names the dialogue block '稻谷', which no flow holds" },
+          "templates/world/townsfolk.yaml", 123, "names the dialogue block '稻谷', which no flow holds" },
         { "templates/world/townsfolk.yaml", "稻谷:", "tag: CollectItem", "tag: Rice",
-          "templates/world/townsfolk.yaml", 115, "but the city builder needs 'CollectItem'" },
+          "templates/world/townsfolk.yaml", 118, "but the city builder needs 'CollectItem'" },
         { "templates/world/townsfolk.yaml", "CityWalkCitzen3:", "CityWalkCitzen3:", "CityWalkCitzen5:",
           "templates", 0, "'CityWalkCitzen3' is missing" },
         // A figure without its animator cannot be frozen while a dialogue is open.
         { "templates/world/townsfolk.yaml", "CityWalkCitzen4:", "- name: moxing", "- name: body",
-          "templates/world/townsfolk.yaml", 90, "needs a child 'moxing' with an Animator" },
+          "templates/world/townsfolk.yaml", 93, "needs a child 'moxing' with an Animator" },
         // A manager no tap can pick out.
         { "templates/world/townsfolk.yaml", "ZongMenGuanShi:", "tag: CityLeader", "tag: Steward",
-          "templates/world/townsfolk.yaml", 138, "which a tap cannot pick out" },
+          "templates/world/townsfolk.yaml", 141, "which a tap cannot pick out" },
         { "templates/world/townsfolk.yaml", "ZongMenGuanShi:", "CityZongMenGuanShi: {}", "DiZiAnimControl: {}",
-          "templates/world/townsfolk.yaml", 138, "needs a CityZongMenGuanShi" },
+          "templates/world/townsfolk.yaml", 141, "needs a CityZongMenGuanShi" },
     };
 
     [Theory]
