@@ -75,8 +75,8 @@ public sealed partial class Scene
     private static void Walk(Transform t, List<GameObject> list)
     {
         list.Add(t.GameObject);
-        foreach (Transform c in t.Children)
-            Walk(c, list);
+        for (int i = 0; i < t.ChildCount; i++)
+            Walk(t.GetChild(i), list);
     }
 
     private GameObject? FirstInOrder(List<GameObject?> list)

@@ -5,6 +5,12 @@ namespace Jianghu.Engine;
 /// <summary>Wait inside a routine for an amount of scaled game time.</summary>
 public sealed class WaitForSeconds(float seconds)
 {
+    /// <summary>
+    /// One second, shared: a wait holds nothing but its length, so the once-a-second routines of thousands of
+    /// parties need not make a new one every second.
+    /// </summary>
+    public static readonly WaitForSeconds OneSecond = new(1f);
+
     public float Seconds { get; } = seconds;
 }
 

@@ -55,7 +55,7 @@ public sealed partial class BuildInWorld : GameBehaviour
         while (true)
         {
             Tick();
-            yield return new WaitForSeconds(1f);
+            yield return WaitForSeconds.OneSecond;
         }
     }
 

@@ -152,4 +152,35 @@ public class RoutineTests
         Assert.Equal(600f, host.Scene.Time.Time, 1);
         Assert.Equal(36000, host.Scene.Time.FrameCount);
     }
+
+    [Fact]
+    public void RoutinesSharingTheOneSecondWaitEachResumeASecondAfterTheirOwnYield()
+    {
+        using var host = new HeadlessHost();
+        Recorder r = host.Scene.CreateObject("X").AddComponent<Recorder>();
+        var early = new List<float>();
+        var late = new List<float>();
+        IEnumerator EverySecond(List<float> marks)
+        {
+            while (marks.Count < 3)
+            {
+                marks.Add(host.Scene.Time.Time);
+                yield return WaitForSeconds.OneSecond;
+            }
+        }
+        r.StartCoroutine(EverySecond(early));
+        host.RunSeconds(0.5f);
+        r.StartCoroutine(EverySecond(late));
+        host.RunSeconds(3f);
+
+        Assert.Equal(3, early.Count);
+        Assert.Equal(3, late.Count);
+        Assert.InRange(late[0] - early[0], 0.45f, 0.55f);
+        for (int i = 1; i < 3; i++)
+        {
+            Assert.InRange(early[i] - early[i - 1], 1f - 1e-3f, 1f + 1f / 60f + 1e-3f);
+            Assert.InRange(late[i] - late[i - 1], 1f - 1e-3f, 1f + 1f / 60f + 1e-3f);
+        }
+        Assert.Equal(1f, WaitForSeconds.OneSecond.Seconds);
+    }
 }
