@@ -75,7 +75,7 @@ public class NestedWalkTests
         Assert.All(c, h => Assert.True(EngineObject.Alive(h.GameObject)));
         Assert.Null(scene.Find("A3"));
         Assert.Null(scene.Find("B2"));
-        Assert.Empty(scene.AllObjects().Where(o => o.Name.StartsWith('A') || o.Name.StartsWith('B')));
+        Assert.DoesNotContain(scene.AllObjects(), o => o.Name.StartsWith('A') || o.Name.StartsWith('B'));
 
         // Shown again, the hidden tree answers in full: its hide left nothing behind in a lent list.
         journal.Clear();
