@@ -32,7 +32,7 @@ public static class WorldBenchCommand
         var command = new Command("bench",
             "run a fresh world for N (7200) seconds of game time as fast as it goes, checking the rules at every report; " +
             "print game seconds per wall-clock second and what the world holds at the end; or, with --parties N, keep the map " +
-            "at N parties and print the mean, 99th percentile and worst of --frames (600) frames and the bytes allocated per frame")
+            "at N parties and print the mean, 99th percentile and worst of --frames (600) frames and the bytes allocated per frame, in the frames that made no object and in those that did")
         {
             seconds, seed, every, fps, content, parties, frames,
         };
@@ -101,29 +101,45 @@ public static class WorldBenchCommand
         return 0;
     }
 
-    /// <summary>The frames' figures, each frame timed on its own.</summary>
+    /// <summary>
+    /// The frames' figures, each frame timed on its own. The allocations are told apart as well: a frame that starts
+    /// parties sent just before it, or whose spawner sends some, necessarily allocates their objects; the others are
+    /// the map's steady cost.
+    /// </summary>
     private static string Measure(SteadyWorld world, int frames)
     {
         var times = new double[frames];
-        long allocated = 0;
+        long allocated = 0, allocatedQuiet = 0;
+        int quiet = 0;
         int fewest = int.MaxValue, most = 0;
+        Scene scene = world.Host.Scene;
         for (int i = 0; i < frames; i++)
         {
-            world.TopUp();
+            int sent = world.TopUp();
             int live = world.Live;
             fewest = Math.Min(fewest, live);
             most = Math.Max(most, live);
+            long made = scene.ObjectsCreated;
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             world.Frame();
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
+            long spent = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            allocated += spent;
+            if (sent == 0 && scene.ObjectsCreated == made)
+            {
+                quiet++;
+                allocatedQuiet += spent;
+            }
         }
         double mean = times.Average();
         Array.Sort(times);
+        int building = frames - quiet;
         return string.Create(CultureInfo.InvariantCulture,
             $"mean {mean:0.000} ms, p99 {Percentile(times, 0.99):0.000} ms, worst {times[^1]:0.000} ms; " +
-            $"{allocated / frames} bytes allocated per frame; {fewest}-{most} parties at a frame's start, {world.Replaced} replaced");
+            $"{allocated / frames} bytes allocated per frame: {(quiet > 0 ? allocatedQuiet / quiet : 0)} a frame in the {quiet} frames " +
+            $"that made no object, {(building > 0 ? (allocated - allocatedQuiet) / building : 0)} in the {building} that did; " +
+            $"{fewest}-{most} parties at a frame's start, {world.Replaced} replaced");
     }
 
     /// <summary>The <paramref name="p"/> quantile of sorted values, linear between the two nearest (as the benchmarks report it).</summary>

@@ -155,12 +155,19 @@ public sealed class CommandLineTests : IDisposable
         string line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         System.Text.RegularExpressions.Match m = System.Text.RegularExpressions.Regex.Match(line,
             @"^jianghu-sim bench: 40 parties, 30 frames, seed 3: mean (\d+\.\d{3}) ms, p99 (\d+\.\d{3}) ms, worst (\d+\.\d{3}) ms; " +
-            @"(\d+) bytes allocated per frame; (\d+)-(\d+) parties at a frame's start, \d+ replaced$");
+            @"(\d+) bytes allocated per frame: (\d+) a frame in the (\d+) frames that made no object, (\d+) in the (\d+) that did; " +
+            @"(\d+)-(\d+) parties at a frame's start, \d+ replaced$");
         Assert.True(m.Success, line);
         double mean = Value(1), p99 = Value(2), worst = Value(3);
         Assert.True(mean > 0 && mean <= worst && p99 <= worst, line);
-        Assert.True(Value(5) >= 40, line);
-        Assert.True(Value(6) >= Value(5), line);
+        // The two kinds of frame are all the frames, and the mean of all lies between their two means.
+        double quiet = Value(6), building = Value(8);
+        Assert.Equal(30, quiet + building);
+        double all = Value(4), perQuiet = Value(5), perBuilding = Value(7);
+        if (quiet > 0 && building > 0)
+            Assert.InRange(all, Math.Min(perQuiet, perBuilding) - 1, Math.Max(perQuiet, perBuilding) + 1);
+        Assert.True(Value(9) >= 40, line);
+        Assert.True(Value(10) >= Value(9), line);
 
         double Value(int group) => double.Parse(m.Groups[group].Value, System.Globalization.CultureInfo.InvariantCulture);
     }

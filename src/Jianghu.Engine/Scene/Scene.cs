@@ -58,6 +58,9 @@ public sealed partial class Scene
     /// <summary>Free slot for the game layered on top (its session state), so engine code can carry it without knowing it.</summary>
     public object? GameState { get; set; }
 
+    /// <summary>Objects created since the scene began; it never falls, so tools can tell a frame that built something.</summary>
+    public long ObjectsCreated => _nextCreation;
+
     public IReadOnlyList<Transform> Roots
     {
         get
@@ -164,9 +167,10 @@ public sealed partial class Scene
 
     private static void CollectComponents(GameObject go, List<Component> list)
     {
-        foreach (Component c in go.Components)
-            if (!c.IsDestroyed)
-                list.Add(c);
+        IReadOnlyList<Component> components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (!components[i].IsDestroyed)
+                list.Add(components[i]);
         Transform t = go.Transform;
         for (int i = 0; i < t.ChildCount; i++)
         {

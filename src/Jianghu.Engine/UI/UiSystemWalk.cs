@@ -197,8 +197,11 @@ public sealed partial class UiSystem
     /// <summary>An element takes the pointer through a graphic that is a raycast target, or by being a control.</summary>
     private static bool TakesPointer(GameObject go)
     {
-        foreach (Component c in go.Components)
+        // By index: the walk under the pointer asks this of every element each frame.
+        IReadOnlyList<Component> components = go.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            Component c = components[i];
             if (c.IsDestroyed || !c.Enabled)
                 continue;
             if (c is Graphic { RaycastTarget: true } || c is Selectable)
