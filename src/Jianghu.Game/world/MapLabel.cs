@@ -1,3 +1,4 @@
+using System.Globalization;
 using Jianghu.Engine;
 
 namespace Jianghu.Game;
@@ -14,6 +15,20 @@ public static class MapLabel
 
     /// <summary>Characters a label is first composed in; a longer one is composed again in a buffer twice as large.</summary>
     public const int Room = 256;
+
+    /// <summary>Room for any whole number's digits and sign.</summary>
+    public const int NumberRoom = 11;
+
+    /// <summary>
+    /// <paramref name="number"/>'s digits, written into <paramref name="room"/> (<see cref="NumberRoom"/> long). A label
+    /// takes its figures as characters: a number put into the composed text directly is boxed until the code that
+    /// writes it is compiled in full, which a game that keeps meeting new code puts off for long.
+    /// </summary>
+    public static ReadOnlySpan<char> Digits(int number, Span<char> room)
+    {
+        number.TryFormat(room, out int written, default, CultureInfo.InvariantCulture);
+        return room[..written];
+    }
 
     public static void Write<T>(TextMesh label, T parts, Writer<T> write)
     {

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Jianghu.Engine;
 
 namespace Jianghu.Game;
@@ -132,8 +131,8 @@ public sealed partial class WorldCity : GameBehaviour
                 written = 0;
                 return true;
             }
-            int count = p.City.TeamSize + p.City.NpcInThis.Count;
-            return into.TryWrite(CultureInfo.InvariantCulture,
+            ReadOnlySpan<char> count = MapLabel.Digits(p.City.TeamSize + p.City.NpcInThis.Count, stackalloc char[MapLabel.NumberRoom]);
+            return into.TryWrite(
                 $"{sect.ColorTag}{p.Name}{Sects.StanceWord(p.City.YouHaoZhi_DuiWanJia)}\n({sect.DisplayName})\n{count}</color>", out written);
         };
 

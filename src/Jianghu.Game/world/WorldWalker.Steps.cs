@@ -1,4 +1,3 @@
-using System.Globalization;
 using Jianghu.Engine;
 
 namespace Jianghu.Game;
@@ -115,19 +114,19 @@ public abstract partial class WorldWalker
 
     private bool TryWriteLabel(Span<char> into, int stance, int heads, out int written)
     {
-        CultureInfo inv = CultureInfo.InvariantCulture;
         string word = Sects.StanceWord(stance);
+        ReadOnlySpan<char> count = MapLabel.Digits(heads, stackalloc char[MapLabel.NumberRoom]);
         switch (Kind.Label)
         {
             case WalkerLabel.Traveller:
-                return into.TryWrite(inv, $"{LabelName}{word}\n({RoadWhereFrom})\n{heads}", out written);
+                return into.TryWrite($"{LabelName}{word}\n({RoadWhereFrom})\n{count}", out written);
             case WalkerLabel.Outlaw:
-                return into.TryWrite(inv, $"{LabelName}{word}\n（江湖）\n{heads}", out written);
+                return into.TryWrite($"{LabelName}{word}\n（江湖）\n{count}", out written);
             default:
                 SectInfo? sect = Sects.Get(npcID?.ZongMen);
                 return sect is null
-                    ? into.TryWrite(inv, $"{heads}", out written)
-                    : into.TryWrite(inv, $"{sect.ColorTag}{npcID!.Title}{word}\n({sect.DisplayName})\n{heads}</color>", out written);
+                    ? into.TryWrite($"{count}", out written)
+                    : into.TryWrite($"{sect.ColorTag}{npcID!.Title}{word}\n({sect.DisplayName})\n{count}</color>", out written);
         }
     }
 
