@@ -19,14 +19,15 @@ namespace Jianghu.Bench;
 /// measurement. The parties were sent out over four game seconds, so their once-a-second routines fire spread over
 /// the second, and the frames measured span ten seconds of game time: the mean, the 99th percentile (P99) and the
 /// worst frame (Max) are all of single frames. Nothing is thrown away as an outlier and no collection is forced
-/// between frames, so a frame that pays for a collection shows.
+/// between frames, so a frame that pays for a collection shows. The warm-up runs as many frames as the command's, so
+/// the frame's code is compiled in full before it is measured.
 /// </summary>
 /// <remarks>
 /// The speed of a fresh world through two hours of game time, and the ten-hour soak, are the long runs of
 /// <c>jianghu-sim bench --seconds 7200</c> and <c>--seconds 36000</c>.
 /// </remarks>
 [Config(typeof(FrameColumns))]
-[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 60, iterationCount: Frames, invocationCount: 1)]
+[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: WorldBenchCommand.DefaultWarmup, iterationCount: Frames, invocationCount: 1)]
 [Outliers(Perfolizer.Mathematics.OutlierDetection.OutlierMode.DontRemove)]
 [GcForce(false)]
 [MemoryDiagnoser]

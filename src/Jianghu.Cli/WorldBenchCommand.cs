@@ -27,14 +27,17 @@ public static class WorldBenchCommand
             "instead: keep the map at N parties and measure its frames (mean, 99th percentile, worst, allocations)"), 1, MaxParties);
         Option<int> frames = Bounded(CliOptions.WholeNumber("--frames", DefaultFrames,
             $"frames measured with --parties ({DefaultFrames})"), 1, MaxFrames);
+        Option<int> warmup = Bounded(CliOptions.WholeNumber("--warmup", DefaultWarmup,
+            $"frames run with --parties before the measured ones ({DefaultWarmup}), so the code they run is compiled in full"), 0, MaxFrames);
         parties.HelpName = "N";
         frames.HelpName = "F";
+        warmup.HelpName = "F";
         var command = new Command("bench",
             "run a fresh world for N (7200) seconds of game time as fast as it goes, checking the rules at every report; " +
             "print game seconds per wall-clock second and what the world holds at the end; or, with --parties N, keep the map " +
-            "at N parties and print the mean, 99th percentile and worst of --frames (600) frames and the bytes allocated per frame")
+            "at N parties and print the mean, 99th percentile and worst of --frames (600) frames and the bytes allocated per frame, in the frames that made no object and in those that did")
         {
-            seconds, seed, every, fps, content, parties, frames,
+            seconds, seed, every, fps, content, parties, frames, warmup,
         };
         // The two measurements take different options; one given to the other would be silently ignored.
         command.Validators.Add(r =>
@@ -45,17 +48,28 @@ public static class WorldBenchCommand
                     if (Given(r, other))
                         r.AddError($"{other.Name} does not go with --parties: the steady map runs --frames frames");
             }
-            else if (Given(r, frames))
-                r.AddError("--frames goes with --parties N");
+            else
+            {
+                foreach (Option steady in new Option[] { frames, warmup })
+                    if (Given(r, steady))
+                        r.AddError($"{steady.Name} goes with --parties N");
+            }
         });
         command.SetAction(r => Given(r.CommandResult, parties)
-            ? RunSteady(r.GetValue(parties), r.GetValue(frames), r.GetValue(seed), r.GetValue(fps), r.GetValue(content), output, error)
+            ? RunSteady(r.GetValue(parties), r.GetValue(frames), r.GetValue(warmup), r.GetValue(seed), r.GetValue(fps), r.GetValue(content), output, error)
             : Run(r.GetValue(seconds), r.GetValue(seed), r.GetValue(every), r.GetValue(fps), r.GetValue(content), output, error));
         return command;
     }
 
     /// <summary>Frames measured on the steady map unless --frames says otherwise: ten seconds of game time.</summary>
     public const int DefaultFrames = 600;
+
+    /// <summary>
+    /// Frames run before the measured ones unless --warmup says otherwise: the runtime compiles the frame's code in
+    /// full only once it has run a while, and until then the frames cost up to half as much again, with single frames
+    /// that pay for a compilation.
+    /// </summary>
+    public const int DefaultWarmup = 1200;
 
     /// <summary>More parties than this the map cannot seat: its places would stand in a crowd.</summary>
     public const int MaxParties = 50_000;
@@ -77,10 +91,11 @@ public static class WorldBenchCommand
     }
 
     /// <summary>
-    /// Builds the steady map, then measures <paramref name="frames"/> frames one by one (the parties sent between
-    /// two frames to replace the fallen are not part of either) and prints one line of figures.
+    /// Builds the steady map, runs <paramref name="warmup"/> frames, then measures <paramref name="frames"/> frames one
+    /// by one (the parties sent between two frames to replace the fallen are not part of either) and prints one line
+    /// of figures.
     /// </summary>
-    private static int RunSteady(int parties, int frames, int seed, float fps, string? chosen, TextWriter output, TextWriter error)
+    private static int RunSteady(int parties, int frames, int warmup, int seed, float fps, string? chosen, TextWriter output, TextWriter error)
     {
         if (Program.CheckedContent(chosen, error, out int status) is not { } content)
             return status;
@@ -97,33 +112,56 @@ public static class WorldBenchCommand
         if (world is null)
             return 1;
         using (world)
-            output.WriteLine($"jianghu-sim bench: {parties} parties, {frames} frames, seed {seed}: " + Measure(world, frames));
+        {
+            for (int i = 0; i < warmup; i++)
+            {
+                world.TopUp();
+                world.Frame();
+            }
+            output.WriteLine($"jianghu-sim bench: {parties} parties, {frames} frames after {warmup}, seed {seed}: " + Measure(world, frames));
+        }
         return 0;
     }
 
-    /// <summary>The frames' figures, each frame timed on its own.</summary>
+    /// <summary>
+    /// The frames' figures, each frame timed on its own. The allocations are told apart as well: a frame that starts
+    /// parties sent just before it, or whose spawner sends some, necessarily allocates their objects; the others are
+    /// the map's steady cost.
+    /// </summary>
     private static string Measure(SteadyWorld world, int frames)
     {
         var times = new double[frames];
-        long allocated = 0;
+        long allocated = 0, allocatedQuiet = 0;
+        int quiet = 0;
         int fewest = int.MaxValue, most = 0;
+        Scene scene = world.Host.Scene;
         for (int i = 0; i < frames; i++)
         {
-            world.TopUp();
+            int sent = world.TopUp();
             int live = world.Live;
             fewest = Math.Min(fewest, live);
             most = Math.Max(most, live);
+            long made = scene.ObjectsCreated;
             long bytes = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             world.Frame();
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            allocated += GC.GetAllocatedBytesForCurrentThread() - bytes;
+            long spent = GC.GetAllocatedBytesForCurrentThread() - bytes;
+            allocated += spent;
+            if (sent == 0 && scene.ObjectsCreated == made)
+            {
+                quiet++;
+                allocatedQuiet += spent;
+            }
         }
         double mean = times.Average();
         Array.Sort(times);
+        int building = frames - quiet;
         return string.Create(CultureInfo.InvariantCulture,
             $"mean {mean:0.000} ms, p99 {Percentile(times, 0.99):0.000} ms, worst {times[^1]:0.000} ms; " +
-            $"{allocated / frames} bytes allocated per frame; {fewest}-{most} parties at a frame's start, {world.Replaced} replaced");
+            $"{allocated / frames} bytes allocated per frame: {(quiet > 0 ? allocatedQuiet / quiet : 0)} a frame in the {quiet} frames " +
+            $"that made no object, {(building > 0 ? (allocated - allocatedQuiet) / building : 0)} in the {building} that did; " +
+            $"{fewest}-{most} parties at a frame's start, {world.Replaced} replaced");
     }
 
     /// <summary>The <paramref name="p"/> quantile of sorted values, linear between the two nearest (as the benchmarks report it).</summary>

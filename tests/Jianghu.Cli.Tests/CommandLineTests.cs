@@ -52,6 +52,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--frames needs a whole number from 1 to 1000000, got '0'", "bench", "--parties", "5", "--frames", "0")]
     [InlineData("--frames", "bench", "--parties", "5", "--frames", "1", "--frames", "2")]
     [InlineData("--frames goes with --parties N", "bench", "--frames", "10")]
+    [InlineData("--warmup goes with --parties N", "bench", "--warmup", "10")]
+    [InlineData("--warmup needs a whole number from 0 to 1000000, got '-1'", "bench", "--parties", "5", "--warmup", "-1")]
     [InlineData("--seconds does not go with --parties", "bench", "--parties", "5", "--seconds", "60")]
     [InlineData("--every does not go with --parties", "bench", "--every", "5", "--parties", "5")]
     [InlineData("'--parties'", "run", "--parties", "5")]
@@ -101,7 +103,7 @@ public sealed class CommandLineTests : IDisposable
     public void BenchUsageNamesTheSteadyMapsOptions()
     {
         var (_, output, _) = Run("bench", "--help");
-        foreach (string option in new[] { "--seconds", "--parties", "--frames" })
+        foreach (string option in new[] { "--seconds", "--parties", "--frames", "--warmup" })
             Assert.Contains(option, output);
     }
 
@@ -150,17 +152,24 @@ public sealed class CommandLineTests : IDisposable
     [Fact]
     public void BenchOnASteadyMapPrintsOneLineOfFrameFigures()
     {
-        var (status, output, error) = Run("bench", "--parties", "40", "--frames", "30", "--seed", "3");
+        var (status, output, error) = Run("bench", "--parties", "40", "--frames", "30", "--warmup", "5", "--seed", "3");
         Assert.True(status == 0, error);
         string line = Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         System.Text.RegularExpressions.Match m = System.Text.RegularExpressions.Regex.Match(line,
-            @"^jianghu-sim bench: 40 parties, 30 frames, seed 3: mean (\d+\.\d{3}) ms, p99 (\d+\.\d{3}) ms, worst (\d+\.\d{3}) ms; " +
-            @"(\d+) bytes allocated per frame; (\d+)-(\d+) parties at a frame's start, \d+ replaced$");
+            @"^jianghu-sim bench: 40 parties, 30 frames after 5, seed 3: mean (\d+\.\d{3}) ms, p99 (\d+\.\d{3}) ms, worst (\d+\.\d{3}) ms; " +
+            @"(\d+) bytes allocated per frame: (\d+) a frame in the (\d+) frames that made no object, (\d+) in the (\d+) that did; " +
+            @"(\d+)-(\d+) parties at a frame's start, \d+ replaced$");
         Assert.True(m.Success, line);
         double mean = Value(1), p99 = Value(2), worst = Value(3);
         Assert.True(mean > 0 && mean <= worst && p99 <= worst, line);
-        Assert.True(Value(5) >= 40, line);
-        Assert.True(Value(6) >= Value(5), line);
+        // The two kinds of frame are all the frames, and the mean of all lies between their two means.
+        double quiet = Value(6), building = Value(8);
+        Assert.Equal(30, quiet + building);
+        double all = Value(4), perQuiet = Value(5), perBuilding = Value(7);
+        if (quiet > 0 && building > 0)
+            Assert.InRange(all, Math.Min(perQuiet, perBuilding) - 1, Math.Max(perQuiet, perBuilding) + 1);
+        Assert.True(Value(9) >= 40, line);
+        Assert.True(Value(10) >= Value(9), line);
 
         double Value(int group) => double.Parse(m.Groups[group].Value, System.Globalization.CultureInfo.InvariantCulture);
     }

@@ -18,6 +18,12 @@ public sealed class Animator : Component, IUpdate
     private readonly HashSet<string> _triggers = new();
     private float _fadeRate;
 
+    // The length of the state last advanced, kept with that state: thousands of parties advance their animators
+    // every frame, and looking the length up by name each time was the larger part of the cost. A new state or a
+    // length set anew makes it looked up again.
+    private string? _lengthOf;
+    private float _length;
+
     /// <summary>The state playing (the one faded into, during a fade); null before anything was played.</summary>
     public string? CurrentState { get; private set; }
 
@@ -52,6 +58,7 @@ public sealed class Animator : Component, IUpdate
         if (!(seconds > 0f) || float.IsInfinity(seconds))
             throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "a state length must be a positive number of seconds");
         _lengths[state] = seconds;
+        _lengthOf = null;
     }
 
     /// <summary>Seconds of one pass through <paramref name="state"/>; <see cref="DefaultStateLength"/> unless set.</summary>
@@ -122,7 +129,12 @@ public sealed class Animator : Component, IUpdate
     {
         if (CurrentState is null)
             return;
-        NormalizedTime += Speed * deltaTime / GetStateLength(CurrentState);
+        if (!ReferenceEquals(_lengthOf, CurrentState))
+        {
+            _length = GetStateLength(CurrentState);
+            _lengthOf = CurrentState;
+        }
+        NormalizedTime += Speed * deltaTime / _length;
         if (PreviousState is null)
             return;
         PreviousNormalizedTime += Speed * deltaTime / GetStateLength(PreviousState);

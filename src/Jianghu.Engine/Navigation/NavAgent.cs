@@ -124,9 +124,11 @@ public sealed class NavAgent : Component, IUpdate
         }
 
         Vector3 pos = Transform.Position;
-        float left = Remaining(pos) - StoppingDistance;
+        float budget = Speed * dt;
+        float arrivedAt = _arrived ? ArrivalTolerance : 0f;
+        float left = LeftToWalk(pos, MathF.Max(budget, arrivedAt));
         // Something else may have pushed an arrived agent away; it then walks back.
-        if (left <= (_arrived ? ArrivalTolerance : 0f))
+        if (left <= arrivedAt)
         {
             _arrived = true;
             Velocity = Vector3.Zero;
@@ -134,7 +136,6 @@ public sealed class NavAgent : Component, IUpdate
         }
         _arrived = false;
 
-        float budget = Speed * dt;
         if (budget >= left)
         {
             budget = left;
@@ -177,6 +178,25 @@ public sealed class NavAgent : Component, IUpdate
         float angle = Quaternion.Angle(current, wanted);
         float step = AngularSpeed * dt;
         Transform.Rotation = angle <= step || angle < 1e-4f ? wanted : Quaternion.Slerp(current, wanted, step / angle);
+    }
+
+    /// <summary>
+    /// The path left from <paramref name="from"/> less the stopping distance: exactly, or, once the part summed so
+    /// far already leaves more than <paramref name="enough"/>, that part. An agent far from its end then does not add
+    /// up its whole path every frame, and nothing it decides changes: the part is the first terms of the same sum in
+    /// the same order, and adding a length never makes a float sum smaller, so the exact figure is more than
+    /// <paramref name="enough"/> as well.
+    /// </summary>
+    private float LeftToWalk(Vector3 from, float enough)
+    {
+        float sum = Flat(from, _path[_next]);
+        for (int i = _next + 1; i < _path.Count; i++)
+        {
+            if (sum - StoppingDistance > enough)
+                break;
+            sum += Flat(_path[i - 1], _path[i]);
+        }
+        return sum - StoppingDistance;
     }
 
     private float Remaining(Vector3 from)

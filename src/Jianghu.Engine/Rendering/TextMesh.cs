@@ -12,6 +12,16 @@ public sealed class TextMesh : Component
         set => _text = value ?? "";
     }
 
+    /// <summary>
+    /// Sets the text from characters composed elsewhere, making a new string only when they differ from the text
+    /// shown: a label rewritten every second with the same figures costs nothing.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> text)
+    {
+        if (!text.SequenceEqual(_text))
+            _text = text.ToString();
+    }
+
     public Color Color { get; set; } = Color.White;
 
     /// <summary>World height of one line of text.</summary>

@@ -129,9 +129,9 @@ public sealed class GameObject : EngineObject
         T? own = GetComponent<T>();
         if (own is not null)
             return own;
-        foreach (Transform child in Transform.Children)
+        for (int i = 0; i < Transform.ChildCount; i++)
         {
-            T? found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            T? found = Transform.GetChild(i).GameObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
                 return found;
         }
@@ -152,8 +152,8 @@ public sealed class GameObject : EngineObject
         foreach (Component c in _components)
             if (c is T t && !c.IsDestroyed)
                 list.Add(t);
-        foreach (Transform child in Transform.Children)
-            child.GameObject.CollectInChildren(list, includeInactive);
+        for (int i = 0; i < Transform.ChildCount; i++)
+            Transform.GetChild(i).GameObject.CollectInChildren(list, includeInactive);
     }
 
     public bool CompareTag(string tag) => Tag == tag;

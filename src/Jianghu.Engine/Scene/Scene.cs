@@ -15,7 +15,8 @@ public sealed partial class Scene
     private readonly CallbackList<IFixedUpdate> _fixedUpdates = new();
     private readonly CallbackList<ILateUpdate> _lateUpdates = new();
     private readonly List<Component> _pendingStart = new();
-    private readonly List<EngineObject> _destroyQueue = new();
+    private List<EngineObject> _destroyQueue = new();
+    private List<EngineObject> _destroyBatch = new();
     private readonly List<(EngineObject target, double due)> _delayedDestroys = new();
     private readonly Dictionary<string, IndexBucket> _byTag = new();
     private readonly Dictionary<string, IndexBucket> _byName = new();
@@ -56,6 +57,9 @@ public sealed partial class Scene
 
     /// <summary>Free slot for the game layered on top (its session state), so engine code can carry it without knowing it.</summary>
     public object? GameState { get; set; }
+
+    /// <summary>Objects created since the scene began; it never falls, so tools can tell a frame that built something.</summary>
+    public long ObjectsCreated => _nextCreation;
 
     public IReadOnlyList<Transform> Roots
     {
@@ -137,31 +141,56 @@ public sealed partial class Scene
 
     internal void OnActiveChanged(GameObject go, bool active)
     {
-        var list = new List<Component>();
-        CollectComponents(go, list);
-        foreach (Component c in list)
+        List<Component> list = Lend(_componentLists);
+        try
         {
-            if (active)
+            CollectComponents(go, list);
+            foreach (Component c in list)
             {
-                if (!c.Awoken) AwakeAndQueue(c);
-                else if (c.Enabled) c.OnEnable();
+                if (active)
+                {
+                    if (!c.Awoken) AwakeAndQueue(c);
+                    else if (c.Enabled) c.OnEnable();
+                }
+                else
+                {
+                    Routines.StopAll(c);
+                    if (c.Awoken && c.Enabled) c.OnDisable();
+                }
             }
-            else
-            {
-                Routines.StopAll(c);
-                if (c.Awoken && c.Enabled) c.OnDisable();
-            }
+        }
+        finally
+        {
+            GiveBack(_componentLists, list);
         }
     }
 
     private static void CollectComponents(GameObject go, List<Component> list)
     {
-        foreach (Component c in go.Components)
-            if (!c.IsDestroyed)
-                list.Add(c);
-        foreach (Transform child in go.Transform.Children)
-            if (child.GameObject.ActiveSelf)
-                CollectComponents(child.GameObject, list);
+        IReadOnlyList<Component> components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (!components[i].IsDestroyed)
+                list.Add(components[i]);
+        Transform t = go.Transform;
+        for (int i = 0; i < t.ChildCount; i++)
+        {
+            GameObject child = t.GetChild(i).GameObject;
+            if (child.ActiveSelf)
+                CollectComponents(child, list);
+        }
+    }
+
+    // Lists lent to the walks of activation and destruction, which nest when a call they make hides or destroys
+    // something at once: each walk takes its own, and a party that leaves the map costs no new ones.
+    private readonly Stack<List<Component>> _componentLists = new();
+    private readonly Stack<List<GameObject>> _objectLists = new();
+
+    private static List<T> Lend<T>(Stack<List<T>> pool) => pool.TryPop(out List<T>? list) ? list : new List<T>();
+
+    private static void GiveBack<T>(Stack<List<T>> pool, List<T> list)
+    {
+        list.Clear();
+        pool.Push(list);
     }
 
     // ---- hierarchy bookkeeping -------------------------------------------------------------
@@ -296,7 +325,7 @@ public sealed partial class Scene
     private static void Number(Transform t, ref int i)
     {
         t.GameObject.SceneOrder = i++;
-        foreach (Transform c in t.Children)
-            Number(c, ref i);
+        for (int c = 0; c < t.ChildCount; c++)
+            Number(t.GetChild(c), ref i);
     }
 }

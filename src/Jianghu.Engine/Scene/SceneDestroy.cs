@@ -45,14 +45,15 @@ public sealed partial class Scene
                 }
             }
         }
-        // Destroy callbacks may destroy more objects; keep going until the queue is empty.
+        // Destroy callbacks may destroy more objects; keep going until the queue is empty. The two lists swap: the
+        // callbacks of one batch queue into the other.
         while (_destroyQueue.Count > 0)
         {
-            var batch = _destroyQueue.ToArray();
-            _destroyQueue.Clear();
-            foreach (EngineObject o in batch)
+            (_destroyBatch, _destroyQueue) = (_destroyQueue, _destroyBatch);
+            foreach (EngineObject o in _destroyBatch)
                 if (!o.IsDestroyed)
                     DestroyNow(o);
+            _destroyBatch.Clear();
         }
         CompactIfWorthIt();
     }
@@ -66,12 +67,31 @@ public sealed partial class Scene
             return;
         }
         var go = (GameObject)target;
-        var all = new List<GameObject>();
+        List<GameObject> all = Lend(_objectLists);
+        List<Component> components = Lend(_componentLists);
+        try
+        {
+            DestroyTree(go, all, components);
+        }
+        finally
+        {
+            GiveBack(_objectLists, all);
+            GiveBack(_componentLists, components);
+        }
+    }
+
+    private void DestroyTree(GameObject go, List<GameObject> all, List<Component> components)
+    {
         Walk(go.Transform, all);
         // Components first (children before parents' components are gone would be surprising; keep scene order).
+        // Each object's are taken as they stand when its turn comes: a call may add or remove some.
         foreach (GameObject o in all)
-            foreach (Component comp in o.Components.ToArray())
+        {
+            components.Clear();
+            components.AddRange(o.Components);
+            foreach (Component comp in components)
                 KillComponent(comp);
+        }
         // Taking a subtree out leaves everything else in the same relative order, so scene order stays valid.
         Transform? parent = go.Transform.Parent;
         if (parent is null)

@@ -26,8 +26,19 @@ public sealed partial class Scene
     public List<GameObject> FindGameObjectsWithTag(string tag)
     {
         var result = new List<GameObject>();
+        FindGameObjectsWithTag(tag, result);
+        return result;
+    }
+
+    /// <summary>
+    /// <see cref="FindGameObjectsWithTag(string)"/> into <paramref name="result"/>, which is emptied first: for code
+    /// that asks every few seconds and keeps a list for it.
+    /// </summary>
+    public void FindGameObjectsWithTag(string tag, List<GameObject> result)
+    {
+        result.Clear();
         if (!_byTag.TryGetValue(tag, out var bucket))
-            return result;
+            return;
         foreach (GameObject? go in bucket.Items)
             if (go is not null && go.ActiveInHierarchy)
                 result.Add(go);
@@ -36,7 +47,6 @@ public sealed partial class Scene
             EnsureOrder();
             result.Sort(static (a, b) => a.SceneOrder.CompareTo(b.SceneOrder));
         }
-        return result;
     }
 
     /// <summary>Every live component of type T on active objects, in scene order.</summary>
@@ -75,8 +85,8 @@ public sealed partial class Scene
     private static void Walk(Transform t, List<GameObject> list)
     {
         list.Add(t.GameObject);
-        foreach (Transform c in t.Children)
-            Walk(c, list);
+        for (int i = 0; i < t.ChildCount; i++)
+            Walk(t.GetChild(i), list);
     }
 
     private GameObject? FirstInOrder(List<GameObject?> list)

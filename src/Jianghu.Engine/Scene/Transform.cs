@@ -174,13 +174,17 @@ public sealed class Transform
     /// <summary>Finds a descendant by a slash-separated path of child names ("CtrlPanel/CreateButton/ShowText").</summary>
     public Transform? Find(string path)
     {
+        // Walked segment by segment over the path itself: parties look their children up in every contact call.
         Transform current = this;
-        foreach (string part in path.Split('/'))
+        ReadOnlySpan<char> rest = path;
+        while (true)
         {
+            int slash = rest.IndexOf('/');
+            ReadOnlySpan<char> part = slash < 0 ? rest : rest[..slash];
             Transform? next = null;
             foreach (Transform c in current._children)
             {
-                if (c.Name == part && !c.GameObject.IsDestroyed)
+                if (part.SequenceEqual(c.Name) && !c.GameObject.IsDestroyed)
                 {
                     next = c;
                     break;
@@ -189,8 +193,10 @@ public sealed class Transform
             if (next is null)
                 return null;
             current = next;
+            if (slash < 0)
+                return current;
+            rest = rest[(slash + 1)..];
         }
-        return current;
     }
 
     public bool IsChildOf(Transform other)

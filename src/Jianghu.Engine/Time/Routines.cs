@@ -5,6 +5,12 @@ namespace Jianghu.Engine;
 /// <summary>Wait inside a routine for an amount of scaled game time.</summary>
 public sealed class WaitForSeconds(float seconds)
 {
+    /// <summary>
+    /// One second, shared: a wait holds nothing but its length, so the once-a-second routines of thousands of
+    /// parties need not make a new one every second.
+    /// </summary>
+    public static readonly WaitForSeconds OneSecond = new(1f);
+
     public float Seconds { get; } = seconds;
 }
 
@@ -23,7 +29,10 @@ public sealed class WaitUntil(Func<bool> condition)
 /// <summary>A running routine; yield it from another routine to wait for it to finish.</summary>
 public sealed class Routine
 {
-    internal readonly Stack<IEnumerator> Stack = new();
+    // The body running now, and the bodies it was started from, innermost last: most routines never nest, and
+    // thousands of parties each start one, so the stack is made only for a routine that does.
+    internal IEnumerator? Top;
+    internal Stack<IEnumerator>? Outer;
     internal double WaitUntilTime;
     internal int WaitFrames;
     internal Func<bool>? WaitCondition;
@@ -50,7 +59,7 @@ public sealed class RoutineRunner
     public Routine Start(Component owner, IEnumerator body)
     {
         var r = new Routine(owner);
-        r.Stack.Push(body);
+        r.Top = body;
         _routines.Add(r);
         List<Routine> own = owner.OwnRoutines ??= new List<Routine>(1);
         own.RemoveAll(static o => o.IsDone);
@@ -64,7 +73,8 @@ public sealed class RoutineRunner
         if (r is null)
             return;
         r.IsDone = true;
-        r.Stack.Clear();
+        r.Top = null;
+        r.Outer?.Clear();
     }
 
     public void StopAll(Component owner)
@@ -118,12 +128,11 @@ public sealed class RoutineRunner
         r.WaitCondition = null;
         r.WaitFor = null;
         r.WaitSetFrame = _scene.Time.FrameCount;
-        while (r.Stack.Count > 0 && !r.IsDone)
+        while (r.Top is { } top && !r.IsDone)
         {
-            IEnumerator top = r.Stack.Peek();
             if (!top.MoveNext())
             {
-                r.Stack.Pop();
+                r.Top = r.Outer is { Count: > 0 } outer ? outer.Pop() : null;
                 continue;
             }
             switch (top.Current)
@@ -149,7 +158,8 @@ public sealed class RoutineRunner
                     r.WaitFor = other;
                     return;
                 case IEnumerator nested:
-                    r.Stack.Push(nested);
+                    (r.Outer ??= new Stack<IEnumerator>()).Push(top);
+                    r.Top = nested;
                     continue;
                 default:
                     r.WaitFrames = 1;

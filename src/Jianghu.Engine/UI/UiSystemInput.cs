@@ -33,7 +33,11 @@ public sealed partial class UiSystem
         if (expanded is not null)
             expanded.HoveredOption = option;
 
-        List<GameObject> hits = present ? Raycast(screen) : [];
+        List<GameObject> hits = _frameHits;
+        if (present)
+            RaycastInto(screen, hits);
+        else
+            hits.Clear();
         GameObject? hit = expanded is not null ? (overList ? expanded.GameObject : null) : hits.Count > 0 ? hits[0] : null;
         _overFrame = _scene.Time.FrameCount;
         _overCached = present && (expanded is not null || hits.Count > 0);
@@ -113,9 +117,13 @@ public sealed partial class UiSystem
         return false;
     }
 
+    // The hovered element and its parents this frame; kept between frames only to spare making it each frame.
+    private readonly List<GameObject> _hoverChain = new();
+
     private void UpdateHover(GameObject? hit)
     {
-        var chain = new List<GameObject>();
+        List<GameObject> chain = _hoverChain;
+        chain.Clear();
         for (Transform? t = hit?.Transform; t is not null; t = t.Parent)
             chain.Add(t.GameObject);
         PointerEventData data = _pointers[0];
@@ -127,6 +135,7 @@ public sealed partial class UiSystem
                 Send<IPointerEnterHandler>(chain[i], data, static (h, d) => h.OnPointerEnter(d));
         _hovered.Clear();
         _hovered.AddRange(chain);
+        chain.Clear();
     }
 
     private void Press(PointerEventData data, GameObject? hit, int option)

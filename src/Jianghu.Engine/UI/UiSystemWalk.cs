@@ -11,23 +11,41 @@ public sealed partial class UiSystem
     public List<GameObject> Raycast(Vector2 screenPos)
     {
         var hits = new List<GameObject>();
+        RaycastInto(screenPos, hits);
+        return hits;
+    }
+
+    // The buffers of the walk every frame makes under the pointer; the walks call nothing outside the UI system.
+    private readonly List<GameObject> _frameHits = new();
+    private readonly List<Transform> _walkViewports = new();
+    private readonly List<Canvas> _sortedCanvases = new();
+    private readonly List<(Canvas canvas, List<int> path)> _canvasPaths = new();
+    private readonly List<List<int>> _sparePaths = new();
+
+    /// <summary><see cref="Raycast(Vector2)"/> into <paramref name="hits"/>, which it empties first.</summary>
+    private void RaycastInto(Vector2 screenPos, List<GameObject> hits)
+    {
+        hits.Clear();
         List<Canvas> canvases = SortedCanvases();
-        var viewports = new List<Transform>();
+        List<Transform> viewports = _walkViewports;
+        viewports.Clear();
         for (int i = canvases.Count - 1; i >= 0; i--)
         {
             Canvas canvas = canvases[i];
             HitWalk(canvas.Transform, canvas.Rect, null, screenPos, canvas.ScreenToCanvas(screenPos), hits, viewports);
         }
-        return hits;
+        viewports.Clear();
     }
 
     /// <summary>Every active element with a rectangle, in drawing order (later drawn on top), with its clipping.</summary>
     public List<UiDrawItem> DrawList()
     {
         var items = new List<UiDrawItem>();
-        var viewports = new List<Transform>();
+        List<Transform> viewports = _walkViewports;
+        viewports.Clear();
         foreach (Canvas canvas in SortedCanvases())
             DrawWalk(canvas.Transform, canvas, canvas.Rect, null, items, viewports);
+        viewports.Clear();
         return items;
     }
 
@@ -48,21 +66,41 @@ public sealed partial class UiSystem
         return clip;
     }
 
-    /// <summary>Top-level canvases (not nested in another) in drawing order: by sorting order, then scene order.</summary>
+    /// <summary>
+    /// Top-level canvases (not nested in another) in drawing order: by sorting order, then scene order. The list is
+    /// the system's own, good until the next call.
+    /// </summary>
     private List<Canvas> SortedCanvases()
     {
         _canvases.RemoveAll(static c => c.IsDestroyed);
-        var found = new List<(Canvas canvas, List<int> path)>();
+        List<(Canvas canvas, List<int> path)> found = _canvasPaths;
+        foreach ((Canvas _, List<int> path) in found)
+            _sparePaths.Add(path);
+        found.Clear();
         foreach (Canvas c in _canvases)
         {
             Transform? parent = c.Transform.Parent;
             if (c.IsActiveAndEnabled && (parent is null || Canvas.Of(parent.GameObject) is null))
-                found.Add((c, ScenePath(c.Transform)));
+            {
+                List<int> path;
+                if (_sparePaths.Count > 0)
+                {
+                    path = _sparePaths[^1];
+                    _sparePaths.RemoveAt(_sparePaths.Count - 1);
+                }
+                else
+                    path = new List<int>();
+                ScenePath(c.Transform, path);
+                found.Add((c, path));
+            }
         }
         found.Sort(static (a, b) => a.canvas.SortingOrder != b.canvas.SortingOrder
             ? a.canvas.SortingOrder.CompareTo(b.canvas.SortingOrder)
             : ComparePaths(a.path, b.path));
-        return found.ConvertAll(static x => x.canvas);
+        _sortedCanvases.Clear();
+        foreach ((Canvas canvas, List<int> _) in found)
+            _sortedCanvases.Add(canvas);
+        return _sortedCanvases;
     }
 
     internal void AddCanvas(Canvas canvas)
@@ -72,13 +110,12 @@ public sealed partial class UiSystem
     }
 
     /// <summary>Sibling indices from the scene root down to <paramref name="t"/>; ordering these orders by scene order.</summary>
-    private static List<int> ScenePath(Transform t)
+    private static void ScenePath(Transform t, List<int> path)
     {
-        var path = new List<int>();
+        path.Clear();
         for (Transform? p = t; p is not null; p = p.Parent)
             path.Add(p.GetSiblingIndex());
         path.Reverse();
-        return path;
     }
 
     private static int ComparePaths(List<int> a, List<int> b)
@@ -160,8 +197,11 @@ public sealed partial class UiSystem
     /// <summary>An element takes the pointer through a graphic that is a raycast target, or by being a control.</summary>
     private static bool TakesPointer(GameObject go)
     {
-        foreach (Component c in go.Components)
+        // By index: the walk under the pointer asks this of every element each frame.
+        IReadOnlyList<Component> components = go.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            Component c = components[i];
             if (c.IsDestroyed || !c.Enabled)
                 continue;
             if (c is Graphic { RaycastTarget: true } || c is Selectable)

@@ -89,16 +89,17 @@ public sealed partial class BuildInWorld
     /// </summary>
     public void BuildCityLeader_ZhangMen()
     {
-        List<GameObject> cities = Living(Session.ControlPanel.citys);
+        List<GameObject> cities = LivingInto(Session.ControlPanel.citys, _seatCities);
         IReadOnlyList<SectInfo> great = Sects.Great;
-        var travelling = new bool[great.Count];
-        foreach (GameObject party in Scene.FindGameObjectsWithTag(WorldTags.WorldWalkLeader))
+        Span<bool> travelling = stackalloc bool[great.Count];
+        Scene.FindGameObjectsWithTag(WorldTags.WorldWalkLeader, _seatLeaders);
+        foreach (GameObject party in _seatLeaders)
             if (party.GetComponent<ID>() is { } id)
                 for (int s = 0; s < great.Count; s++)
                     if (id.ZongMen == great[s].Key && id.Title == great[s].LeaderTitle)
                         travelling[s] = true;
 
-        var atHome = new bool[great.Count];
+        Span<bool> atHome = stackalloc bool[great.Count];
         foreach (GameObject city in cities)
         {
             if (city.GetComponent<ID>() is not { } id)
@@ -110,7 +111,7 @@ public sealed partial class BuildInWorld
                     continue;
                 if (id.ZongMen != great[s].Key)
                 {
-                    id.NpcInThis.RemoveAll(n => n == title);
+                    RemoveEvery(id.NpcInThis, title);
                     atHome[s] = false;
                 }
                 else
@@ -123,7 +124,7 @@ public sealed partial class BuildInWorld
             if (travelling[s] || atHome[s])
                 continue;
             SectInfo sect = great[s];
-            List<GameObject> own = cities.FindAll(c => c.GetComponent<ID>()?.ZongMen == sect.Key);
+            List<GameObject> own = OwnedBy(cities, sect.Key);
             if (own.Count == 0)
             {
                 buildZhangMeng_DongShanZaiQi(sect.LeaderTitle!);
@@ -177,9 +178,11 @@ public sealed partial class BuildInWorld
     /// <summary>Gives every city its lord (its title + "主") unless he is on the road or staying in some city.</summary>
     public void BuildCityLeader_ShouZuo()
     {
-        List<GameObject> cities = Living(Session.ControlPanel.citys);
-        var onTheRoad = new HashSet<string>(StringComparer.Ordinal);
-        foreach (GameObject party in Scene.FindGameObjectsWithTag(WorldTags.WorldWalkLeader))
+        List<GameObject> cities = LivingInto(Session.ControlPanel.citys, _seatCities);
+        HashSet<string> onTheRoad = _onTheRoad;
+        onTheRoad.Clear();
+        Scene.FindGameObjectsWithTag(WorldTags.WorldWalkLeader, _seatLeaders);
+        foreach (GameObject party in _seatLeaders)
             if (party.GetComponent<ID>()?.Title is { } t)
                 onTheRoad.Add(t);
 
@@ -187,12 +190,58 @@ public sealed partial class BuildInWorld
         {
             if (city.GetComponent<ID>() is not { Title: { Length: > 0 } title } id)
                 continue;
-            string lord = title + "主";
+            string lord = LordOf(title);
             if (onTheRoad.Contains(lord))
                 continue;
-            if (cities.Exists(c => c.GetComponent<ID>()?.NpcInThis.Contains(lord) == true))
+            if (AnyHolds(cities, lord))
                 continue;
             id.NpcInThis.Add(lord);
         }
+        onTheRoad.Clear();
+        _seatLeaders.Clear();
+        _seatCities.Clear();
+    }
+
+    // Kept between the seat turns, which come every ten seconds for as long as the world runs: the lists they
+    // walk, the titles on the road, and each city's lord's title.
+    private readonly List<GameObject> _seatCities = new();
+    private readonly List<GameObject> _seatLeaders = new();
+    private readonly HashSet<string> _onTheRoad = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> _lords = new(StringComparer.Ordinal);
+
+    // Plain loops rather than lambdas: a lambda over a loop's variable makes a closure every pass of the loop,
+    // whether it is called or not.
+    private static void RemoveEvery(List<string> names, string name)
+    {
+        for (int i = names.Count - 1; i >= 0; i--)
+            if (names[i] == name)
+                names.RemoveAt(i);
+    }
+
+    /// <summary>The cities of <paramref name="cities"/> held by sect <paramref name="key"/>, in their order.</summary>
+    private static List<GameObject> OwnedBy(List<GameObject> cities, string key)
+    {
+        var own = new List<GameObject>();
+        foreach (GameObject c in cities)
+            if (c.GetComponent<ID>()?.ZongMen == key)
+                own.Add(c);
+        return own;
+    }
+
+    /// <summary>The title of the lord of a city of this title: the title and "主".</summary>
+    private string LordOf(string cityTitle)
+    {
+        if (!_lords.TryGetValue(cityTitle, out string? lord))
+            _lords[cityTitle] = lord = cityTitle + "主";
+        return lord;
+    }
+
+    /// <summary>Whether some city of <paramref name="cities"/> has <paramref name="notable"/> staying in it.</summary>
+    private static bool AnyHolds(List<GameObject> cities, string notable)
+    {
+        foreach (GameObject c in cities)
+            if (c.GetComponent<ID>()?.NpcInThis.Contains(notable) == true)
+                return true;
+        return false;
     }
 }

@@ -55,7 +55,7 @@ public sealed partial class BuildInWorld : GameBehaviour
         while (true)
         {
             Tick();
-            yield return new WaitForSeconds(1f);
+            yield return WaitForSeconds.OneSecond;
         }
     }
 
@@ -129,9 +129,12 @@ public sealed partial class BuildInWorld : GameBehaviour
     }
 
     /// <summary>The living objects of an array (a scene list can hold an object that has since been destroyed).</summary>
-    private static List<GameObject> Living(GameObject[]? objects)
+    private static List<GameObject> Living(GameObject[]? objects) => LivingInto(objects, new List<GameObject>(objects?.Length ?? 0));
+
+    /// <summary><see cref="Living"/> into <paramref name="list"/>, emptied first; returns it.</summary>
+    private static List<GameObject> LivingInto(GameObject[]? objects, List<GameObject> list)
     {
-        var list = new List<GameObject>(objects?.Length ?? 0);
+        list.Clear();
         if (objects is null)
             return list;
         foreach (GameObject go in objects)

@@ -81,8 +81,9 @@ public static class Sects
     /// A group's tier: its name's last character read as a number (a non-digit reads as 0). For disciples it is
     /// also their rank; it weighs each head of the group.
     /// </summary>
+    /// <remarks>Read off the character itself (only '0' to '9' read as digits): every party weighs its groups every second.</remarks>
     public static int Tier(string? groupName) =>
-        string.IsNullOrEmpty(groupName) ? 0 : SaveText.StringToInt(groupName[^1].ToString());
+        string.IsNullOrEmpty(groupName) || !char.IsAsciiDigit(groupName[^1]) ? 0 : groupName[^1] - '0';
 
     /// <summary>The battle template of a sect's disciples of a rank: key + "DiZiBattle" + rank.</summary>
     public static string DiZiBattle(string key, int rank) => key + "DiZiBattle" + rank;

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Jianghu.Engine;
 
 namespace Jianghu.Game;
@@ -82,7 +81,7 @@ public sealed partial class WorldCity : GameBehaviour
                 showBattleMark();
                 showTeamSize();
             }
-            yield return new WaitForSeconds(1f);
+            yield return WaitForSeconds.OneSecond;
         }
     }
 
@@ -108,10 +107,10 @@ public sealed partial class WorldCity : GameBehaviour
         cityID.TeamSize = MapBattle.CountTroops(cityID, out int strength);
         cityID.TeamShiLi += strength;
         if (cityname is not null)
-            cityname.Text = FullLabel(cityID, GameObject.Name);
+            MapLabel.Write(cityname, (cityID, GameObject.Name), WriteFullLabel);
         SectInfo? sect = Sects.Get(cityID.ZongMen);
         if (sect is not null && cityname_map is not null)
-            cityname_map.Text = sect.ColorTag + GameObject.Name + "</color>";
+            MapLabel.Write(cityname_map, (sect, GameObject.Name), WriteMapLabel);
         if (cityID.ZongMen is { } owner && PlaceColours.TryGetValue(owner, out Color colour) && GetComponent<Renderer>() is { } look
             && look.Material.Color != colour)
         {
@@ -121,13 +120,24 @@ public sealed partial class WorldCity : GameBehaviour
     }
 
     /// <summary>"&lt;color=yellow&gt;嵩阳城（友好）\n(圣武寺)\n18&lt;/color&gt;"; empty for a place of no known sect.</summary>
-    public static string FullLabel(ID city, string name)
-    {
-        SectInfo? sect = Sects.Get(city.ZongMen);
-        if (sect is null)
-            return "";
-        int count = city.TeamSize + city.NpcInThis.Count;
-        return sect.ColorTag + name + Sects.StanceWord(city.YouHaoZhi_DuiWanJia) + sect.LabelLine
-            + count.ToString(CultureInfo.InvariantCulture) + "</color>";
-    }
+    public static string FullLabel(ID city, string name) => MapLabel.Text((city, name), WriteFullLabel);
+
+    private static readonly MapLabel.Writer<(ID City, string Name)> WriteFullLabel =
+        static (Span<char> into, (ID City, string Name) p, out int written) =>
+        {
+            SectInfo? sect = Sects.Get(p.City.ZongMen);
+            if (sect is null)
+            {
+                written = 0;
+                return true;
+            }
+            ReadOnlySpan<char> count = MapLabel.Digits(p.City.TeamSize + p.City.NpcInThis.Count, stackalloc char[MapLabel.NumberRoom]);
+            return into.TryWrite(
+                $"{sect.ColorTag}{p.Name}{Sects.StanceWord(p.City.YouHaoZhi_DuiWanJia)}\n({sect.DisplayName})\n{count}</color>", out written);
+        };
+
+    /// <summary>"&lt;color=yellow&gt;嵩阳城&lt;/color&gt;": the overview map's short label.</summary>
+    private static readonly MapLabel.Writer<(SectInfo Sect, string Name)> WriteMapLabel =
+        static (Span<char> into, (SectInfo Sect, string Name) p, out int written) =>
+            into.TryWrite($"{p.Sect.ColorTag}{p.Name}</color>", out written);
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Jianghu.Engine;
 
 namespace Jianghu.Game;
@@ -104,22 +103,30 @@ public abstract partial class WorldWalker
         npcID.TeamShiLi = ID.Saturate((long)npcID.TeamShiLi + strength);
         npcID.TeamSize = heads;
         if (TeamSizeShow_TextMesh is not null)
-            TeamSizeShow_TextMesh.Text = LabelText(stance, heads.ToString(CultureInfo.InvariantCulture));
+            MapLabel.Write(TeamSizeShow_TextMesh, (this, stance, heads), WriteLabel);
     }
 
     /// <summary>The label for a party of this stance toward the player and this head count.</summary>
-    protected virtual string LabelText(int stance, string heads)
+    public string LabelText(int stance, int heads) => MapLabel.Text((this, stance, heads), WriteLabel);
+
+    private static readonly MapLabel.Writer<(WorldWalker Party, int Stance, int Heads)> WriteLabel =
+        static (Span<char> into, (WorldWalker Party, int Stance, int Heads) p, out int written) => p.Party.TryWriteLabel(into, p.Stance, p.Heads, out written);
+
+    private bool TryWriteLabel(Span<char> into, int stance, int heads, out int written)
     {
         string word = Sects.StanceWord(stance);
+        ReadOnlySpan<char> count = MapLabel.Digits(heads, stackalloc char[MapLabel.NumberRoom]);
         switch (Kind.Label)
         {
             case WalkerLabel.Traveller:
-                return LabelName + word + "\n(" + RoadWhereFrom + ")\n" + heads;
+                return into.TryWrite($"{LabelName}{word}\n({RoadWhereFrom})\n{count}", out written);
             case WalkerLabel.Outlaw:
-                return LabelName + word + "\n（江湖）\n" + heads;
+                return into.TryWrite($"{LabelName}{word}\n（江湖）\n{count}", out written);
             default:
                 SectInfo? sect = Sects.Get(npcID?.ZongMen);
-                return sect is null ? heads : sect.ColorTag + npcID!.Title + word + sect.LabelLine + heads + "</color>";
+                return sect is null
+                    ? into.TryWrite($"{count}", out written)
+                    : into.TryWrite($"{sect.ColorTag}{npcID!.Title}{word}\n({sect.DisplayName})\n{count}</color>", out written);
         }
     }
 

@@ -165,7 +165,7 @@ public abstract partial class WorldWalker : GameBehaviour
                 Stop();
             else
                 EverySecondStep();
-            yield return new WaitForSeconds(1f);
+            yield return WaitForSeconds.OneSecond;
         }
     }
 

@@ -66,6 +66,35 @@ public class AnimatorTests
     }
 
     [Fact]
+    public void ALengthSetWhileAStatePlaysOrWhileAnotherDoesCountsFromThen()
+    {
+        var (scene, animator) = Animated();
+        animator.SetStateLength("Walk", 1f);
+        animator.Play("Walk");
+        Frames(scene, 30);
+        Assert.Equal(0.5f, animator.NormalizedTime, 3);
+
+        animator.SetStateLength("Walk", 0.5f);
+        Frames(scene, 30);
+        Assert.Equal(1.5f, animator.NormalizedTime, 3);
+
+        animator.Play("Run");
+        Frames(scene, 30);
+        Assert.Equal(0.5f, animator.NormalizedTime, 3);
+
+        // Set while another state plays, and played again by a name that is a different string of the same text.
+        animator.SetStateLength("Walk", 2f);
+        animator.Play(new string("Walk".AsSpan()));
+        Frames(scene, 30);
+        Assert.Equal(0.25f, animator.NormalizedTime, 3);
+
+        animator.SetStateLength("Run", 0.25f);
+        animator.Play("Run");
+        Frames(scene, 30);
+        Assert.Equal(2f, animator.NormalizedTime, 3);
+    }
+
+    [Fact]
     public void StatesRunOnScaledGameTime()
     {
         var (scene, animator) = Animated();

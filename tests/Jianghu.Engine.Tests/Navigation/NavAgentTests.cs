@@ -223,4 +223,90 @@ public class NavAgentTests
         PathChecks.AssertNear(back, agent.Transform.Position);
         Assert.Equal(back, agent.Destination);
     }
+
+    /// <summary>
+    /// One frame of the walk as the agent's rules state it, adding up the whole path left every frame: the agent, which
+    /// stops adding once the figure cannot matter, must walk the same way to the bit.
+    /// </summary>
+    private static Vector3 ReferenceStep(List<Vector3> path, ref int next, ref bool arrived, Vector3 pos, float speed, float stopping)
+    {
+        static float Flat(Vector3 a, Vector3 b)
+        {
+            float dx = b.X - a.X, dz = b.Z - a.Z;
+            return MathF.Sqrt(dx * dx + dz * dz);
+        }
+        float sum = Flat(pos, path[next]);
+        for (int i = next + 1; i < path.Count; i++)
+            sum += Flat(path[i - 1], path[i]);
+        float left = sum - stopping;
+        if (left <= (arrived ? 1e-3f : 0f))
+        {
+            arrived = true;
+            return pos;
+        }
+        arrived = false;
+        float budget = speed * Dt;
+        if (budget >= left)
+        {
+            budget = left;
+            arrived = true;
+        }
+        while (budget > 0f)
+        {
+            Vector3 corner = path[next];
+            float dx = corner.X - pos.X, dz = corner.Z - pos.Z;
+            float d = MathF.Sqrt(dx * dx + dz * dz);
+            if (d <= budget)
+            {
+                pos = corner;
+                budget -= d;
+                if (next == path.Count - 1)
+                    break;
+                next++;
+            }
+            else
+            {
+                pos = new Vector3(pos.X + dx / d * budget, corner.Y, pos.Z + dz / d * budget);
+                budget = 0f;
+            }
+        }
+        return pos;
+    }
+
+    [Theory]
+    [InlineData(3.5f, 0f)]
+    [InlineData(3.5f, 1.5f)]
+    [InlineData(3.5f, 9f)]
+    [InlineData(400f, 0f)]
+    [InlineData(400f, 9f)]
+    [InlineData(2.5f, 0.3f)]
+    public void AWalkAlongManyCornersMatchesTheRuleFrameByFrame(float speed, float stopping)
+    {
+        var (scene, agent) = Walker(new Vector3(2f, 0f, 2f));
+        // Walls from alternate sides make a road that turns many times.
+        for (int i = 0; i < 4; i++)
+        {
+            float x = 6f + i * 8f;
+            scene.Navigation.SetBlocked(new Vector2(x, i % 2 == 0 ? 14f : 26f), new Vector2(1f, 28f), 0f);
+        }
+        agent.Speed = speed;
+        agent.StoppingDistance = stopping;
+        var target = new Vector3(38f, 0f, 38f);
+        Assert.True(agent.SetDestination(target));
+        var path = new List<Vector3>(agent.Path);
+        Assert.True(path.Count >= 6, $"the road has only {path.Count} corners");
+
+        Vector3 expected = agent.Transform.Position;
+        int next = 0;
+        bool arrived = false;
+        for (int frame = 0; frame < 20_000 && !(arrived && frame > 0 && expected.Equals(agent.Transform.Position) && agent.Velocity.Equals(Vector3.Zero)); frame++)
+        {
+            expected = ReferenceStep(path, ref next, ref arrived, expected, speed, stopping);
+            scene.Step(Dt);
+            Vector3 actual = agent.Transform.Position;
+            Assert.True(expected.Equals(actual), $"frame {frame}: the rule walks to {expected}, the agent to {actual}");
+        }
+        Assert.True(arrived, "the walk never ended");
+        Assert.Equal(MathF.Min(stopping, PathChecks.Length(new Vector3(2f, 0f, 2f), path)), agent.RemainingDistance, 3);
+    }
 }

@@ -152,4 +152,96 @@ public class RoutineTests
         Assert.Equal(600f, host.Scene.Time.Time, 1);
         Assert.Equal(36000, host.Scene.Time.FrameCount);
     }
+
+    [Fact]
+    public void RoutinesSharingTheOneSecondWaitEachResumeASecondAfterTheirOwnYield()
+    {
+        using var host = new HeadlessHost();
+        Recorder r = host.Scene.CreateObject("X").AddComponent<Recorder>();
+        var early = new List<float>();
+        var late = new List<float>();
+        IEnumerator EverySecond(List<float> marks)
+        {
+            while (marks.Count < 3)
+            {
+                marks.Add(host.Scene.Time.Time);
+                yield return WaitForSeconds.OneSecond;
+            }
+        }
+        r.StartCoroutine(EverySecond(early));
+        host.RunSeconds(0.5f);
+        r.StartCoroutine(EverySecond(late));
+        host.RunSeconds(3f);
+
+        Assert.Equal(3, early.Count);
+        Assert.Equal(3, late.Count);
+        Assert.InRange(late[0] - early[0], 0.45f, 0.55f);
+        for (int i = 1; i < 3; i++)
+        {
+            Assert.InRange(early[i] - early[i - 1], 1f - 1e-3f, 1f + 1f / 60f + 1e-3f);
+            Assert.InRange(late[i] - late[i - 1], 1f - 1e-3f, 1f + 1f / 60f + 1e-3f);
+        }
+        Assert.Equal(1f, WaitForSeconds.OneSecond.Seconds);
+    }
+
+    [Fact]
+    public void DeeplyNestedBodiesReturnToTheBodyThatStartedThemInTurn()
+    {
+        using var host = new HeadlessHost();
+        Recorder r = host.Scene.CreateObject("X").AddComponent<Recorder>();
+        var log = new List<string>();
+        IEnumerator Level(int depth)
+        {
+            log.Add("in " + depth);
+            if (depth < 3)
+            {
+                yield return Level(depth + 1);
+                yield return null;
+                yield return Level(depth + 1);
+            }
+            else
+                yield return null;
+            log.Add("out " + depth);
+        }
+        Routine routine = r.StartCoroutine(Level(1));
+        host.RunFrames(12);
+
+        Assert.Equal(
+            ["in 1", "in 2", "in 3", "out 3", "in 3", "out 3", "out 2", "in 2", "in 3", "out 3", "in 3", "out 3", "out 2", "out 1"],
+            log);
+        Assert.True(routine.IsDone);
+    }
+
+    [Fact]
+    public void ANestedBodyThatStopsItsRoutineEndsItThereWithoutResumingTheOuterOne()
+    {
+        using var host = new HeadlessHost();
+        Recorder r = host.Scene.CreateObject("X").AddComponent<Recorder>();
+        var log = new List<string>();
+        Routine? routine = null;
+        IEnumerator Inner(bool finish)
+        {
+            log.Add("inner");
+            yield return null;
+            r.StopCoroutine(routine);
+            log.Add("stopped");
+            if (!finish)
+                yield return null;
+            log.Add("inner end");
+        }
+        IEnumerator Outer(bool finish)
+        {
+            yield return Inner(finish);
+            log.Add("outer resumed");
+        }
+        foreach (bool finish in new[] { true, false })
+        {
+            log.Clear();
+            routine = r.StartCoroutine(Outer(finish));
+            host.RunFrames(5);
+
+            Assert.True(routine.IsDone);
+            Assert.Equal(finish ? ["inner", "stopped", "inner end"] : ["inner", "stopped"], log);
+        }
+    }
 }

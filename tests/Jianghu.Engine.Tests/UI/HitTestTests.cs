@@ -138,4 +138,38 @@ public class HitTestTests
         List<string> names = rig.Scene.Ui.DrawList().ConvertAll(i => i.Object.Name);
         Assert.Equal(["Top", "Canvas", "Panel", "A", "Tip", "B"], names);
     }
+
+    [Fact]
+    public void Canvases_of_one_sorting_order_follow_the_scene_order_as_it_changes_from_call_to_call()
+    {
+        var rig = new UiRig();
+        // Three top-level canvases at different depths, so their scene paths differ in length as well.
+        GameObject deep = rig.Scene.CreateObject("Holder");
+        var covers = new List<GameObject>();
+        foreach ((string name, Transform? parent) in new[] { ("First", (Transform?)null), ("Second", deep.Transform), ("Third", null) })
+        {
+            GameObject canvas = rig.Scene.CreateObject(name, parent);
+            canvas.AddComponent<RectTransform>();
+            canvas.AddComponent<Canvas>();
+            covers.Add(rig.ImageAt(name + "Cover", canvas, 0, 0, 200, 200).GameObject);
+        }
+        string Top() => rig.Scene.Ui.Raycast(rig.Screen(50, 50))[0].Name;
+        List<string> Drawn() => rig.Scene.Ui.DrawList().ConvertAll(i => i.Object.Name).FindAll(n => n.EndsWith("Cover"));
+
+        // The second canvas sits under the holder, which comes before the first.
+        Assert.Equal("ThirdCover", Top());
+        Assert.Equal(["SecondCover", "FirstCover", "ThirdCover"], Drawn());
+
+        rig.Scene.Find("Third")!.Transform.SetSiblingIndex(0);
+        Assert.Equal("FirstCover", Top());
+        Assert.Equal(["ThirdCover", "SecondCover", "FirstCover"], Drawn());
+
+        rig.Scene.DestroyImmediate(deep);
+        Assert.Equal("FirstCover", Top());
+        Assert.Equal(["ThirdCover", "FirstCover"], Drawn());
+
+        rig.Scene.Find("First")!.GetComponent<Canvas>()!.SortingOrder = -1;
+        Assert.Equal("ThirdCover", Top());
+        Assert.Equal(["FirstCover", "ThirdCover"], Drawn());
+    }
 }

@@ -32,6 +32,29 @@ public class CityTests
         Assert.Equal(5 * 10 + 2 * 5, id.TeamShiLi);
     }
 
+    [Fact]
+    public void TheLabelsKeepTheirTextWhileTheFiguresStayAndFollowTheGarrisonAndTheOwner()
+    {
+        using var bed = new WalkerBed();
+        GameObject go = bed.AddCity("洛阳", Sects.ShengWuSi, WalkerBed.Away, ("A5", 10));
+        ID id = WalkerBed.Id(City(go));
+        TextMesh full = go.Transform.Find("cityname")!.GetComponent<TextMesh>()!;
+        TextMesh map = go.Transform.Find("cityname_map")!.GetComponent<TextMesh>()!;
+        bed.Run(0.5f);
+        (string fullBefore, string mapBefore) = (full.Text, map.Text);
+
+        bed.Run(2f);
+        Assert.Same(fullBefore, full.Text);
+        Assert.Same(mapBefore, map.Text);
+
+        id.BattlePrefabsHowMuch[0] = 3;
+        id.ZongMen = Sects.BaRenMen;
+        bed.Run(1f);
+        Assert.Equal("<color=orange>洛阳（友好）\n(霸仞门)\n3</color>", full.Text);
+        Assert.Equal("<color=orange>洛阳</color>", map.Text);
+        Assert.Equal(full.Text, WorldCity.FullLabel(id, "洛阳"));
+    }
+
     /// <summary>A 圣武寺 city at war with 霸仞门 and a 霸仞门 leader at war with 圣武寺 riding on it.</summary>
     private static (WalkerBed Bed, GameObject City, WorldWalkLeader Leader) Siege(int garrison, int cityToward = -99, string leaderSect = Sects.BaRenMen)
     {

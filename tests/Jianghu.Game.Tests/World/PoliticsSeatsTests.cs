@@ -172,4 +172,27 @@ public class PoliticsSeatsTests
         w.Spawner.BuildCityLeader_ShouZuo();
         Assert.Equal(before, cities.Select(c => string.Join(",", c.NpcInThis)));
     }
+
+    [Fact]
+    public void EachPassWeighsTheWorldAsItIsThenNotAsTheLastPassFoundIt()
+    {
+        SpawnerWorld w = SeatedWorld();
+        List<ID> cities = Cities(w);
+        foreach (ID c in cities)
+            c.NpcInThis.RemoveAll(n => n.EndsWith("主", StringComparison.Ordinal));
+        ID riding = cities[0], renamed = cities[1];
+        ID army = w.AddParty(WorldTags.WorldWalkLeader, riding.ZongMen, riding.Title + "主");
+        w.Spawner.BuildCityLeader_ShouZuo();
+        Assert.DoesNotContain(riding.Title + "主", riding.NpcInThis);
+        Assert.Contains(renamed.Title + "主", renamed.NpcInThis);
+
+        // The lord comes home, and a city takes a new name: the next pass seats the one and names the other's lord anew.
+        w.Scene.DestroyImmediate(army.GameObject);
+        renamed.NpcInThis.Clear();
+        renamed.Title = "新城";
+        w.Spawner.BuildCityLeader_ShouZuo();
+
+        Assert.Contains(riding.Title + "主", riding.NpcInThis);
+        Assert.Equal(["新城主"], renamed.NpcInThis);
+    }
 }

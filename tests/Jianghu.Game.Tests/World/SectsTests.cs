@@ -11,7 +11,15 @@ public class SectsTests
     [InlineData("Animal_TigerBattle7", 7)]
     [InlineData("NoDigit", 0)]
     [InlineData("", 0)]
-    public void GroupTierIsItsLastDigit(string name, int tier) => Assert.Equal(tier, Sects.Tier(name));
+    [InlineData(null, 0)]
+    [InlineData("Battle0", 0)]
+    [InlineData("Battle12", 2)]
+    [InlineData("Battle1 ", 0)]
+    [InlineData("Battle-", 0)]
+    [InlineData("Battle+", 0)]
+    [InlineData("Battle\u0663", 0)]
+    [InlineData("Battle\uFF15", 0)]
+    public void GroupTierIsItsLastDigit(string? name, int tier) => Assert.Equal(tier, Sects.Tier(name));
 
     [Theory]
     [InlineData("7", 7)]

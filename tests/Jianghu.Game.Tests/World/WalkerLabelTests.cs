@@ -42,6 +42,40 @@ public class WalkerLabelTests
     }
 
     [Fact]
+    public void TheLabelKeepsItsTextWhileTheFiguresStayAndFollowsThemWhenTheyChange()
+    {
+        using var bed = new WalkerBed();
+        WorldWalker walker = Make(bed, "villager", Sects.ShengWuSi, 0, [("WorldWalkVillagerBattle1", 4)]);
+        bed.Run(0.5f);
+        string first = WalkerBed.Label(walker);
+
+        bed.Run(2f);
+        Assert.Same(first, WalkerBed.Label(walker));
+
+        WalkerBed.Id(walker).BattlePrefabsHowMuch[0] = 12;
+        WalkerBed.Id(walker).YouHaoZhi_DuiWanJia = -1;
+        bed.Run(1f);
+        Assert.Equal("百姓（敌对）\n(嵩阳城)\n12", WalkerBed.Label(walker));
+        Assert.Equal(WalkerBed.Label(walker), walker.LabelText(-1, 12));
+    }
+
+    [Theory]
+    [InlineData(MapLabel.Room - 40)]
+    [InlineData(MapLabel.Room)]
+    [InlineData(MapLabel.Room * 5)]
+    public void ALabelLongerThanItsFirstRoomIsWrittenWhole(int titleLength)
+    {
+        using var bed = new WalkerBed();
+        WorldWalker walker = Make(bed, "disciples", Sects.TaiChuJiao, 0, [("TaiChuJiaoDiZiBattle1", 3)]);
+        string title = new('行', titleLength);
+        WalkerBed.Id(walker).Title = title;
+
+        bed.Run(1.5f);
+
+        Assert.Equal("<color=blue>" + title + "（友好）\n(太初教)\n3</color>", WalkerBed.Label(walker));
+    }
+
+    [Fact]
     public void ThePlayersOwnCartSaysSoAndIsTheCartThePlayerKnows()
     {
         using var bed = new WalkerBed();
