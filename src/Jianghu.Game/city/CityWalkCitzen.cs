@@ -69,10 +69,15 @@ public sealed class CityWalkCitzen : GameBehaviour, IUpdate, ITriggerHandler
             return;
         if (Session.ControlPanel.StopTime)
         {
-            if (NPCNav is not null)
-                NPCNav.IsStopped = true;
-            if (Animator is not null)
-                Animator.Speed = 0f;
+            StandStill();
+            return;
+        }
+        // Hailed: the player is walking up to him, so he waits where he is instead of strolling off to his gate.
+        if (MapMeeting.IsChosen(Session, GameObject))
+        {
+            StandStill();
+            if (ProtectTime >= 0f)
+                ProtectTime -= Scene.Time.DeltaTime;
             return;
         }
         if (Animator is not null)
@@ -100,7 +105,7 @@ public sealed class CityWalkCitzen : GameBehaviour, IUpdate, ITriggerHandler
         GameObject go = other.GameObject;
         if (go.Tag == PlaceTags.CityGate)
         {
-            if (ProtectTime < 0f)
+            if (ProtectTime < 0f && !MapMeeting.IsChosen(Session, GameObject))
                 LeaveThroughGate();
             return;
         }
@@ -120,6 +125,14 @@ public sealed class CityWalkCitzen : GameBehaviour, IUpdate, ITriggerHandler
         flowchart.SetStringVariable("GoWhere", GoWhere);
         flowchart.SetIntegerVariable("MissionWhichNPC", IDnum);
         MapMeeting.Talk(Session, flowchart, Block, GameObject);
+    }
+
+    private void StandStill()
+    {
+        if (NPCNav is not null)
+            NPCNav.IsStopped = true;
+        if (Animator is not null)
+            Animator.Speed = 0f;
     }
 
     /// <summary>Gone out of the place: hidden at once, destroyed at the frame's end; a pick pending on him is dropped.</summary>

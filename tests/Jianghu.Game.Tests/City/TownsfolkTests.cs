@@ -127,6 +127,33 @@ public class TownsfolkTests
     }
 
     [Fact]
+    public void ATownspersonThePlayerWalksUpToWaitsForHimEvenAtHisGateAndWalksOnWhenLeftAlone()
+    {
+        using var bed = new CityBed();
+        bed.Enter();
+        CityWalkCitzen walker = bed.FirstCitzen();
+        bed.Run(6f);
+
+        // Tapped: the player follows him, and he waits instead of strolling away.
+        bed.Session.CtrlPlayer.followTarget = walker.GameObject;
+        bed.G.Host.Step();
+        Vector3 waiting = walker.Transform.Position;
+        bed.Run(3f);
+        Assert.True(PlayerBedlessDistance(waiting, walker.Transform.Position) < 0.05f);
+        Assert.True(walker.NPCNav!.IsStopped);
+
+        // Even standing in his gate with his five seconds gone, he is not taken out while hailed.
+        walker.NPCNav.Warp(walker.destination);
+        bed.Run(1f);
+        Assert.True(EngineObject.Alive(walker.GameObject));
+
+        // Left alone again, he walks on and goes out.
+        bed.Session.CtrlPlayer.followTarget = null;
+        bed.Run(1f);
+        Assert.False(EngineObject.Alive(walker.GameObject));
+    }
+
+    [Fact]
     public void AGateTakesATownspersonOutOnlyAfterHisFirstFiveSeconds()
     {
         using var bed = new CityBed();
