@@ -22,6 +22,8 @@ public class InteriorCheckTests
         { "TerrainCity:", "tag: MenPaiLeaderPoint", "tag: Untagged", "has 11 leader posts" },
         { "    - name: 东门", "Title: 东门", "Title: \"\"", "a gate needs an ID whose Title names it" },
         { "TerrainSenLin:", "LeavePoint: {}", "NavObstacle: {}", "needs one exit (LeavePoint), has 0" },
+        { "        - name: 宗门管事", "IDnum: 7017", "IDnum: 0", "needs an ID with an IDnum of its own" },
+        { "    - name: 说书先生", "IDnum: 7014", "IDnum: 7017", "IDnum 7017 is also" },
     };
 
     [Theory]

@@ -34,6 +34,8 @@ public class SongyangInsideScenarioTests
         // The guard at his post answers in his sect's name, and the city's people are there while the player is.
         Assert.Equal("守城弟子", Speaker(states["见守卫"]));
         Assert.Equal("place", Where(states["见守卫"]));
+        Assert.Equal("宗门管事", Speaker(states["见管事"]));
+        Assert.False(states["管事送客"]["timeStopped"]!.GetValue<bool>());
         // The rice: one bowl, given once, and the plant is gone from its growing point.
         Assert.Empty(Items(states["割下"]));
         Assert.Equal([("白米饭", 1)], Items(states["白米饭"]));

@@ -53,6 +53,17 @@ public sealed class PlaceInteriorsCheck : IContentCheck
                 yield return ContentSet.At(template, $"{kind.Terrain}: has {leaders} leader posts ('{PlaceTags.MenPaiLeaderPoint}'), a place needs {LeaderPosts}");
         }
 
+        // The chooser a tap opens picks by the identity number: one of 0, or shared, can never be picked.
+        var numbered = new Dictionary<int, TemplateNode>();
+        foreach (TemplateNode person in nodes.Where(n => CtrlPlayer.FollowableTags.Contains(n.Tag) && n.FindComponent(nameof(ID)) is not null))
+        {
+            int number = NumberOf(person);
+            if (number == 0)
+                yield return ContentSet.At(person, $"{kind.Terrain}/{person.Path}: one a tap can pick needs an ID with an IDnum of its own");
+            else if (!numbered.TryAdd(number, person))
+                yield return ContentSet.At(person, $"{kind.Terrain}/{person.Path}: IDnum {number} is also {numbered[number].Path}'s, so the chooser cannot tell them apart");
+        }
+
         foreach (TemplateNode talker in nodes.Where(n => n.FindComponent(nameof(JustTalkNpc)) is not null))
         {
             string? title = TitleOf(talker);
@@ -69,6 +80,9 @@ public sealed class PlaceInteriorsCheck : IContentCheck
 
     private static string? TitleOf(TemplateNode node) =>
         node.FindComponent(nameof(ID))?.FindMember(nameof(ID.Title))?.CreateValue() as string;
+
+    private static int NumberOf(TemplateNode node) =>
+        node.FindComponent(nameof(ID))?.FindMember(nameof(ID.IDnum))?.CreateValue() is int number ? number : 0;
 
     private static bool IsSolid(TemplateNode node) =>
         node.Components.Any(c => typeof(Collider).IsAssignableFrom(c.Type) && c.FindMember(nameof(Collider.IsTrigger))?.CreateValue() is not true);
