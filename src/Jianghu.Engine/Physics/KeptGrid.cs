@@ -52,10 +52,17 @@ internal sealed class KeptGrid
     private int[] _largeSlots = new int[16];
     private int _largeCount;
 
-    // The cells: a bucket per hash of (x, z), each a list of nodes (slot and the cell it stands for).
+    // The cells: a bucket per hash of (x, z), each a list of nodes (slot and the cell it stands for), linked both ways
+    // so that a slot leaving takes its nodes out without walking the lists; each slot's nodes are chained too.
+    private struct Node
+    {
+        public int Slot, X, Z, Next, Prev, SlotNext;
+    }
+
     private int[] _heads = [];
     private int _mask;
-    private int[] _nodeSlot = new int[64], _nodeX = new int[64], _nodeZ = new int[64], _nodeNext = new int[64];
+    private Node[] _nodes = new Node[64];
+    private int[] _slotFirst = new int[16];
     private int _nodeCount, _nodeFree = -1, _nodesInUse;
 
     // The candidates, sorted by key (registration numbers of the lower and higher side); this step's new ones.
@@ -211,7 +218,11 @@ internal sealed class KeptGrid
     private int NewSlot()
     {
         if (_freeCount > 0)
-            return _freeSlots[--_freeCount];
+        {
+            int free = _freeSlots[--_freeCount];
+            _slotFirst[free] = -1;
+            return free;
+        }
         if (_slotCount == _owner.Length)
         {
             int n = _owner.Length * 2;
@@ -230,7 +241,9 @@ internal sealed class KeptGrid
             Array.Resize(ref _index, n);
             Array.Resize(ref _seen, n);
             Array.Resize(ref _dirty, n);
+            Array.Resize(ref _slotFirst, n);
         }
+        _slotFirst[_slotCount] = -1;
         return _slotCount++;
     }
 
@@ -284,27 +297,24 @@ internal sealed class KeptGrid
             _large[s] = false;
             return;
         }
-        for (int x = _x0[s]; x <= _x1[s]; x++)
+        Node[] nodes = _nodes;
+        for (int node = _slotFirst[s]; node >= 0;)
         {
-            for (int z = _z0[s]; z <= _z1[s]; z++)
-            {
-                ref int link = ref _heads[Bucket(x, z)];
-                while (link >= 0)
-                {
-                    int node = link;
-                    if (_nodeSlot[node] == s && _nodeX[node] == x && _nodeZ[node] == z)
-                    {
-                        link = _nodeNext[node];
-                        _nodeSlot[node] = -1;
-                        _nodeNext[node] = _nodeFree;
-                        _nodeFree = node;
-                        _nodesInUse--;
-                        break;
-                    }
-                    link = ref _nodeNext[node];
-                }
-            }
+            ref Node n = ref nodes[node];
+            if (n.Prev >= 0)
+                nodes[n.Prev].Next = n.Next;
+            else
+                _heads[Bucket(n.X, n.Z)] = n.Next;
+            if (n.Next >= 0)
+                nodes[n.Next].Prev = n.Prev;
+            int next = n.SlotNext;
+            n.Slot = -1;
+            n.Next = _nodeFree;
+            _nodeFree = node;
+            _nodesInUse--;
+            node = next;
         }
+        _slotFirst[s] = -1;
     }
 
     private void AddNode(int s, int x, int z)
@@ -313,33 +323,33 @@ internal sealed class KeptGrid
         if (_nodeFree >= 0)
         {
             node = _nodeFree;
-            _nodeFree = _nodeNext[node];
+            _nodeFree = _nodes[node].Next;
         }
         else
         {
-            if (_nodeCount == _nodeSlot.Length)
-            {
-                int n = _nodeSlot.Length * 2;
-                Array.Resize(ref _nodeSlot, n);
-                Array.Resize(ref _nodeX, n);
-                Array.Resize(ref _nodeZ, n);
-                Array.Resize(ref _nodeNext, n);
-            }
+            if (_nodeCount == _nodes.Length)
+                Array.Resize(ref _nodes, _nodes.Length * 2);
             node = _nodeCount++;
         }
-        int b = Bucket(x, z);
-        _nodeSlot[node] = s;
-        _nodeX[node] = x;
-        _nodeZ[node] = z;
-        _nodeNext[node] = _heads[b];
+        int b = Bucket(x, z), head = _heads[b];
+        ref Node n = ref _nodes[node];
+        n.Slot = s;
+        n.X = x;
+        n.Z = z;
+        n.Prev = -1;
+        n.Next = head;
+        if (head >= 0)
+            _nodes[head].Prev = node;
         _heads[b] = node;
+        n.SlotNext = _slotFirst[s];
+        _slotFirst[s] = node;
         _nodesInUse++;
     }
 
     /// <summary>Keeps at least two buckets per node, so that the lists stay short; grows by rehashing every node.</summary>
-    private void EnsureBuckets(int nodes)
+    private void EnsureBuckets(int needed)
     {
-        int want = Math.Max(4096, nodes * 2);
+        int want = Math.Max(4096, needed * 2);
         if (_heads.Length >= want)
             return;
         int size = _heads.Length == 0 ? 4096 : _heads.Length;
@@ -348,21 +358,26 @@ internal sealed class KeptGrid
         _heads = new int[size];
         _mask = size - 1;
         Array.Fill(_heads, -1);
+        Node[] nodes = _nodes;
         for (int node = 0; node < _nodeCount; node++)
         {
-            if (_nodeSlot[node] < 0)
+            ref Node n = ref nodes[node];
+            if (n.Slot < 0)
                 continue;
-            int b = Bucket(_nodeX[node], _nodeZ[node]);
-            _nodeNext[node] = _heads[b];
+            int b = Bucket(n.X, n.Z), head = _heads[b];
+            n.Prev = -1;
+            n.Next = head;
+            if (head >= 0)
+                nodes[head].Prev = node;
             _heads[b] = node;
         }
         // The free nodes' links went with the old table: chain them again.
         _nodeFree = -1;
         for (int node = _nodeCount - 1; node >= 0; node--)
         {
-            if (_nodeSlot[node] >= 0)
+            if (nodes[node].Slot >= 0)
                 continue;
-            _nodeNext[node] = _nodeFree;
+            nodes[node].Next = _nodeFree;
             _nodeFree = node;
         }
     }
@@ -389,10 +404,12 @@ internal sealed class KeptGrid
         {
             for (int z = z0; z <= z1; z++)
             {
-                for (int node = _heads[Bucket(x, z)]; node >= 0; node = _nodeNext[node])
+                for (int node = _heads[Bucket(x, z)]; node >= 0;)
                 {
-                    int o = _nodeSlot[node];
-                    if (o == m || _nodeX[node] != x || _nodeZ[node] != z)
+                    ref readonly Node n = ref _nodes[node];
+                    node = n.Next;
+                    int o = n.Slot;
+                    if (o == m || n.X != x || n.Z != z)
                         continue;
                     if ((_x0[o] > x0 ? _x0[o] : x0) != x || (_z0[o] > z0 ? _z0[o] : z0) != z)
                         continue;
@@ -602,10 +619,12 @@ internal sealed class KeptGrid
 
     private void CollectCell(int cx, int cz, List<int> found)
     {
-        for (int node = _heads[Bucket(cx, cz)]; node >= 0; node = _nodeNext[node])
+        for (int node = _heads[Bucket(cx, cz)]; node >= 0;)
         {
-            int s = _nodeSlot[node];
-            if (_nodeX[node] != cx || _nodeZ[node] != cz || _rayStamp[s] == _rayMark)
+            ref readonly Node n = ref _nodes[node];
+            node = n.Next;
+            int s = n.Slot;
+            if (n.X != cx || n.Z != cz || _rayStamp[s] == _rayMark)
                 continue;
             _rayStamp[s] = _rayMark;
             found.Add(_index[s]);
