@@ -56,8 +56,13 @@ internal sealed class KeptGrid
     // so that a slot leaving takes its nodes out without walking the lists; each slot's nodes are chained too.
     private struct Node
     {
-        public int Slot, X, Z, Next, Prev, SlotNext;
+        public int Slot, X, Z, Next, Prev, SlotNext, Group;
     }
+
+    // Each bucket keeps four lists, by where the cell lies in its slot's padded box: bit 0 set when it is not the
+    // box's lowest cell in x, bit 1 when not in z. A pair is made in the cell at the lower corner of the two boxes'
+    // overlap, so in most of a slot's cells only the other slots' lowest cells can pair with it.
+    private const int Groups = 4;
 
     private int[] _heads = [];
     private int _mask;
@@ -304,7 +309,7 @@ internal sealed class KeptGrid
             if (n.Prev >= 0)
                 nodes[n.Prev].Next = n.Next;
             else
-                _heads[Bucket(n.X, n.Z)] = n.Next;
+                _heads[Bucket(n.X, n.Z) * Groups + n.Group] = n.Next;
             if (n.Next >= 0)
                 nodes[n.Next].Prev = n.Prev;
             int next = n.SlotNext;
@@ -331,11 +336,13 @@ internal sealed class KeptGrid
                 Array.Resize(ref _nodes, _nodes.Length * 2);
             node = _nodeCount++;
         }
-        int b = Bucket(x, z), head = _heads[b];
+        int group = (x == _x0[s] ? 0 : 1) | (z == _z0[s] ? 0 : 2);
+        int b = Bucket(x, z) * Groups + group, head = _heads[b];
         ref Node n = ref _nodes[node];
         n.Slot = s;
         n.X = x;
         n.Z = z;
+        n.Group = group;
         n.Prev = -1;
         n.Next = head;
         if (head >= 0)
@@ -350,12 +357,12 @@ internal sealed class KeptGrid
     private void EnsureBuckets(int needed)
     {
         int want = Math.Max(4096, needed * 2);
-        if (_heads.Length >= want)
+        if (_mask + 1 >= want && _heads.Length > 0)
             return;
-        int size = _heads.Length == 0 ? 4096 : _heads.Length;
+        int size = _heads.Length == 0 ? 4096 : _mask + 1;
         while (size < want)
             size *= 2;
-        _heads = new int[size];
+        _heads = new int[size * Groups];
         _mask = size - 1;
         Array.Fill(_heads, -1);
         Node[] nodes = _nodes;
@@ -364,7 +371,7 @@ internal sealed class KeptGrid
             ref Node n = ref nodes[node];
             if (n.Slot < 0)
                 continue;
-            int b = Bucket(n.X, n.Z), head = _heads[b];
+            int b = Bucket(n.X, n.Z) * Groups + n.Group, head = _heads[b];
             n.Prev = -1;
             n.Next = head;
             if (head >= 0)
@@ -404,19 +411,26 @@ internal sealed class KeptGrid
         {
             for (int z = z0; z <= z1; z++)
             {
-                for (int node = _heads[Bucket(x, z)]; node >= 0;)
+                // Past this box's lowest column only the others' lowest columns meet it at the corner; so in z.
+                int bucket = Bucket(x, z) * Groups;
+                for (int group = 0; group < Groups; group++)
                 {
-                    ref readonly Node n = ref _nodes[node];
-                    node = n.Next;
-                    int o = n.Slot;
-                    if (o == m || n.X != x || n.Z != z)
+                    if (((group & 1) != 0 && x != x0) || ((group & 2) != 0 && z != z0))
                         continue;
-                    if ((_x0[o] > x0 ? _x0[o] : x0) != x || (_z0[o] > z0 ? _z0[o] : z0) != z)
-                        continue;
-                    if (_dirty[o] && o < m)
-                        continue;
-                    if ((mates & _bits[o]) != 0 && Overlap(fmin, fmax, o))
-                        AddFresh(m, o);
+                    for (int node = _heads[bucket + group]; node >= 0;)
+                    {
+                        ref readonly Node n = ref _nodes[node];
+                        node = n.Next;
+                        int o = n.Slot;
+                        if (o == m || n.X != x || n.Z != z)
+                            continue;
+                        if ((_x0[o] > x0 ? _x0[o] : x0) != x || (_z0[o] > z0 ? _z0[o] : z0) != z)
+                            continue;
+                        if (_dirty[o] && o < m)
+                            continue;
+                        if ((mates & _bits[o]) != 0 && Overlap(fmin, fmax, o))
+                            AddFresh(m, o);
+                    }
                 }
             }
         }
@@ -619,15 +633,19 @@ internal sealed class KeptGrid
 
     private void CollectCell(int cx, int cz, List<int> found)
     {
-        for (int node = _heads[Bucket(cx, cz)]; node >= 0;)
+        int bucket = Bucket(cx, cz) * Groups;
+        for (int group = 0; group < Groups; group++)
         {
-            ref readonly Node n = ref _nodes[node];
-            node = n.Next;
-            int s = n.Slot;
-            if (n.X != cx || n.Z != cz || _rayStamp[s] == _rayMark)
-                continue;
-            _rayStamp[s] = _rayMark;
-            found.Add(_index[s]);
+            for (int node = _heads[bucket + group]; node >= 0;)
+            {
+                ref readonly Node n = ref _nodes[node];
+                node = n.Next;
+                int s = n.Slot;
+                if (n.X != cx || n.Z != cz || _rayStamp[s] == _rayMark)
+                    continue;
+                _rayStamp[s] = _rayMark;
+                found.Add(_index[s]);
+            }
         }
     }
 }
