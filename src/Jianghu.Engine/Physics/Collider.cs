@@ -101,9 +101,6 @@ public abstract class Collider : Component
     private int _cachedBodyStamp = -1;
     private Transform? _bodyParent, _bodyGrand;
 
-    /// <summary>This collider's slot in the broad phase kept from step to step; -1 while it has none.</summary>
-    internal int BroadSlot = -1;
-
     /// <summary>This collider's place in the last step's list of active colliders (checked against that list).</summary>
     internal int StepIndex = -1;
 

@@ -26,7 +26,7 @@ public sealed partial class PhysicsWorld
 {
     private readonly List<Collider> _colliders = new();
     private readonly List<Rigidbody> _bodies = new();
-    private readonly KeptGrid _grid = new();
+    private readonly UniformGrid _grid = new();
     // The step's active colliders and their bodies, and the last step's: the contacts name their sides by place in
     // these, and the last step's contacts end with the sides they had.
     private Collider[] _active = new Collider[16];
@@ -40,8 +40,6 @@ public sealed partial class PhysicsWorld
     private uint[] _layerMates = new uint[16];
     // Per layer, the layers it makes contacts with (one bit each); every pair of layers at first.
     private readonly uint[] _layerMatrix = Enumerable.Repeat(uint.MaxValue, Collider.LayerCount).ToArray();
-    // Moves on with every change of the matrix: the broad phase then pairs everything anew.
-    private uint _matrixVersion;
     // This step's contacts and the last step's, each the first so many entries of its array. The arrays are swapped
     // and overwritten step after step, never cleared: they hold no references.
     private ContactRecord[] _contacts = new ContactRecord[64];
@@ -96,7 +94,6 @@ public sealed partial class PhysicsWorld
     {
         CheckLayer(a, nameof(a));
         CheckLayer(b, nameof(b));
-        uint rowA = _layerMatrix[a], rowB = _layerMatrix[b];
         if (ignore)
         {
             _layerMatrix[a] &= ~(1u << b);
@@ -107,8 +104,6 @@ public sealed partial class PhysicsWorld
             _layerMatrix[a] |= 1u << b;
             _layerMatrix[b] |= 1u << a;
         }
-        if (_layerMatrix[a] != rowA || _layerMatrix[b] != rowB)
-            _matrixVersion++;
     }
 
     /// <summary>Whether colliders of layers <paramref name="a"/> and <paramref name="b"/> are kept from making contacts.</summary>
@@ -270,7 +265,7 @@ public sealed partial class PhysicsWorld
 
         _gridCount = n;
         _sidesChanges = _componentChanges;
-        _grid.FindPairs(_active, _mins, _maxs, _layerBits, _layerMates, n, _cellSize, _matrixVersion);
+        _grid.FindPairs(_mins, _maxs, _layerBits, _layerMates, n, _cellSize);
         // Contacts are written straight into place: with a hundred thousand a step, copying them in and out shows.
         ReadOnlySpan<long> pairs = _grid.Pairs;
         if (_contacts.Length < pairs.Length)
