@@ -25,7 +25,11 @@ public abstract class Collider : Component
     /// Stay calls of this collider's contacts that its handlers declined (<see cref="ISensorStayHandler"/>) come
     /// again from the next step on, as for a fresh contact (no enter call).
     /// </summary>
-    public void ResumeStays() => StayEpoch++;
+    public void ResumeStays()
+    {
+        StayEpoch++;
+        GameObject?.Scene.Physics.NoteResumed(this);
+    }
 
     /// <summary>Raised by <see cref="ResumeStays"/>: a contact declined under an older number hears stays again.</summary>
     internal int StayEpoch;

@@ -67,3 +67,11 @@ internal struct SolidDetail
     public Vector3 Point;
     public Vector3 Normal;
 }
+
+/// <summary>An active collider's part in the stay checks (see the physics world's list of them).</summary>
+internal struct SideState
+{
+    public int Stay;
+    public int Version;
+    public bool Gone;
+}

@@ -53,6 +53,12 @@ public sealed partial class PhysicsWorld
     private GameObject[] _objects = new GameObject[16];
     private int[] _ids = new int[16];
     private byte[] _kinds = new byte[16];
+    // Per active collider, what the stay calls check on every lasting contact, kept side by side so that a crowd of
+    // declined contacts is walked without visiting a collider or its object: the stay number plus one, the object's
+    // component version, and whether the collider was destroyed during the step. Kept current by ResumeStays and
+    // Remove; a component coming or going anywhere during the step sends the checks back to the objects themselves.
+    private SideState[] _sides = new SideState[16];
+    private int _componentChanges, _sidesChanges;
     private const byte TriggerKind = 1, SensorKind = 2;
     private int _nextId;
     // How many of _active the grid was last filled with.
@@ -124,7 +130,24 @@ public sealed partial class PhysicsWorld
         _colliders.Add(c);
     }
 
-    internal void Remove(Collider c) => _collidersDirty = true;
+    internal void Remove(Collider c)
+    {
+        _collidersDirty = true;
+        if (IsStepSide(c))
+            _sides[c.StepIndex].Gone = true;
+    }
+
+    /// <summary>A collider's stays were resumed: a contact it declined hears them again from the next stay on.</summary>
+    internal void NoteResumed(Collider c)
+    {
+        if (IsStepSide(c))
+            _sides[c.StepIndex].Stay = c.StayEpoch + 1;
+    }
+
+    /// <summary>A component came or went on some object: its component version moved on.</summary>
+    internal void NoteComponentsChanged() => _componentChanges++;
+
+    private bool IsStepSide(Collider c) => (uint)c.StepIndex < (uint)_gridCount && _active[c.StepIndex] == c;
 
     internal void Add(Rigidbody r)
     {
@@ -209,6 +232,7 @@ public sealed partial class PhysicsWorld
             _objects = new GameObject[size];
             _ids = new int[size];
             _kinds = new byte[size];
+            _sides = new SideState[size];
         }
         int n = 0;
         foreach (Collider c in _colliders)
@@ -228,6 +252,10 @@ public sealed partial class PhysicsWorld
             _objects[n] = c.GameObject;
             _ids[n] = c.PhysicsId;
             _kinds[n] = (byte)((c.IsTrigger ? TriggerKind : 0) | (c.IsSensor ? SensorKind : 0));
+            ref SideState side = ref _sides[n];
+            side.Stay = c.StayEpoch + 1;
+            side.Version = c.GameObject.ComponentsVersion;
+            side.Gone = false;
             n++;
         }
         // No stale references keep destroyed colliders alive.
@@ -235,8 +263,9 @@ public sealed partial class PhysicsWorld
         Array.Clear(_activeBodies, n, _activeBodies.Length - n);
         Array.Clear(_objects, n, _objects.Length - n);
 
-        _grid.FindPairs(_mins, _maxs, _layerBits, _layerMates, n, _cellSize);
         _gridCount = n;
+        _sidesChanges = _componentChanges;
+        _grid.FindPairs(_mins, _maxs, _layerBits, _layerMates, n, _cellSize);
         // Contacts are written straight into place: with a hundred thousand a step, copying them in and out shows.
         ReadOnlySpan<long> pairs = _grid.Pairs;
         if (_contacts.Length < pairs.Length)

@@ -33,7 +33,7 @@ public sealed partial class PhysicsWorld
                 c.DeclinedVersionA = old.DeclinedVersionA;
                 c.DeclinedB = old.DeclinedB;
                 c.DeclinedVersionB = old.DeclinedVersionB;
-                if (!active[c.IndexA].IsDestroyed && !active[c.IndexB].IsDestroyed)
+                if (!_sides[c.IndexA].Gone && !_sides[c.IndexB].Gone)
                     SendStay(ref c);
                 continue;
             }
@@ -91,23 +91,39 @@ public sealed partial class PhysicsWorld
     /// <summary>The stay calls, to each side that hears them and has not declined them.</summary>
     private void SendStay(ref ContactRecord c)
     {
-        Collider a = _active[c.IndexA], b = _active[c.IndexB];
-        if (c.HearsA && !Declined(a, c.DeclinedA, c.DeclinedVersionA)
-            && !Send(a, _activeBodies[c.IndexA], b, c, Phase.Stay, true))
+        if (c.HearsA && !Declined(c.IndexA, c.DeclinedA, c.DeclinedVersionA))
         {
-            c.DeclinedA = a.StayEpoch + 1;
-            c.DeclinedVersionA = a.GameObject.ComponentsVersion;
+            Collider a = _active[c.IndexA];
+            if (!Send(a, _activeBodies[c.IndexA], _active[c.IndexB], c, Phase.Stay, true))
+            {
+                c.DeclinedA = a.StayEpoch + 1;
+                c.DeclinedVersionA = a.GameObject.ComponentsVersion;
+            }
         }
-        if (c.HearsB && !b.IsDestroyed && !Declined(b, c.DeclinedB, c.DeclinedVersionB)
-            && !Send(b, _activeBodies[c.IndexB], a, c, Phase.Stay, false))
+        if (c.HearsB && !_sides[c.IndexB].Gone && !Declined(c.IndexB, c.DeclinedB, c.DeclinedVersionB))
         {
-            c.DeclinedB = b.StayEpoch + 1;
-            c.DeclinedVersionB = b.GameObject.ComponentsVersion;
+            Collider b = _active[c.IndexB];
+            if (!Send(b, _activeBodies[c.IndexB], _active[c.IndexA], c, Phase.Stay, false))
+            {
+                c.DeclinedB = b.StayEpoch + 1;
+                c.DeclinedVersionB = b.GameObject.ComponentsVersion;
+            }
         }
     }
 
-    private static bool Declined(Collider self, int declined, int version) =>
-        declined == self.StayEpoch + 1 && version == self.GameObject.ComponentsVersion;
+    /// <summary>Whether the side at <paramref name="index"/> declined the contact's stays and nothing has lifted that since.</summary>
+    private bool Declined(int index, int declined, int version)
+    {
+        if (declined == 0)
+            return false;
+        if (_componentChanges == _sidesChanges)
+        {
+            ref readonly SideState side = ref _sides[index];
+            return declined == side.Stay && version == side.Version;
+        }
+        Collider self = _active[index];
+        return declined == self.StayEpoch + 1 && version == self.GameObject.ComponentsVersion;
+    }
 
     /// <summary>Makes one side's calls; false when that side declines further stays of the contact.</summary>
     private bool Send(Collider self, Rigidbody? body, Collider other, in ContactRecord c, Phase phase, bool isA)

@@ -92,6 +92,7 @@ public sealed class GameObject : EngineObject
         c.GameObject = this;
         _components.Add(c);
         ComponentsVersion++;
+        Scene.Physics.NoteComponentsChanged();
         Scene.Register(c);
         return c;
     }
@@ -162,6 +163,7 @@ public sealed class GameObject : EngineObject
     {
         _components.Remove(c);
         ComponentsVersion++;
+        Scene.Physics.NoteComponentsChanged();
     }
 
     public override string ToString() => Name;
