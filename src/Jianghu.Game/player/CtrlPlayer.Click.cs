@@ -21,22 +21,21 @@ public sealed partial class CtrlPlayer
     public void ClickController()
     {
         Shared shared = State;
-        if (Scene.Input.GetMouseButtonDown(0) || TouchBegan())
+        bool tapped = IsNewTap(out Vector2 pointer);
+        // A busy player is hidden at his place or on his cart: a tap on the world asks what he wants, it does not walk
+        // him off. A click on the UI (the line that ends the dialogue, a HUD button) is not such a tap.
+        if (tapped && Tag == PlayerTags.StayingPlayer)
         {
-            // A busy player is hidden at his place or on his cart: the tap asks what he wants, it does not walk him off.
-            if (Tag == PlayerTags.StayingPlayer)
-            {
-                RunBlockAndStopTime(BlockNames.Defending);
-                return;
-            }
-            if (Tag == PlayerTags.RestingPlayer)
-            {
-                RunBlockAndStopTime(BlockNames.Resting);
-                return;
-            }
+            RunBlockAndStopTime(BlockNames.Defending);
+            return;
+        }
+        if (tapped && Tag == PlayerTags.RestingPlayer)
+        {
+            RunBlockAndStopTime(BlockNames.Resting);
+            return;
         }
 
-        if (IsNewTap(out Vector2 pointer))
+        if (tapped)
         {
             shared.hitAll = null;
             shared.followTarget = null;

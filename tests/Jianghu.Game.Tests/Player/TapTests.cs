@@ -230,6 +230,27 @@ public class TapTests
     }
 
     [Theory]
+    [InlineData(PlayerTags.StayingPlayer)]
+    [InlineData(PlayerTags.RestingPlayer)]
+    public void WhileBusyAClickOnTheUiOpensNoDialogue(string tag)
+    {
+        using var bed = new PlayerBed();
+        Flowchart flow = bed.Scene.Find(SceneNames.Flowchart)!.GetComponent<Flowchart>()!;
+        flow.View = new RecordingView();
+        flow.Load(FlowLoader.LoadText("== 防守中 ==\n守城弟子: 守城要紧。\n\n== 休息中 ==\n店小二: 客官好生歇息。\n", "player.flow"));
+        bed.Player.Tag = tag;
+
+        // The click that ends a dialogue line, or presses a HUD button, lands on the UI, not on the world.
+        GameObject cover = bed.Scene.CreateObject("Cover", bed.Scene.Find(SceneNames.PanelLayerPath)!.Transform);
+        cover.AddComponent<RectTransform>().Stretch();
+        cover.AddComponent<Image>();
+        bed.ClickAt(new Vector3(266f, 0f, 256f));
+
+        Assert.False(bed.Session.ControlPanel.StopTime);
+        Assert.Null(flow.ExecutingBlockName);
+    }
+
+    [Theory]
     [InlineData(PlayerTags.StayingPlayer, "防守中")]
     [InlineData(PlayerTags.RestingPlayer, "休息中")]
     public void APressWhileDefendingOrRestingRunsItsBlockAndStopsTime(string tag, string block)
