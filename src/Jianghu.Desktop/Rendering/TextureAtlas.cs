@@ -13,7 +13,7 @@ internal sealed class AtlasEntry
 /// <summary>
 /// Pages of render targets holding everything 2D that is drawn more than once — labels, UI texts, generated
 /// pictures — so a frame draws them all from a few textures in a few draw calls. An entry is painted once, when
-/// first asked for; a full atlas drops its least recently used page.
+/// first asked for; a full atlas drops its least recently used page (see ChooseVictim).
 /// </summary>
 internal sealed class TextureAtlas : IDisposable
 {
@@ -145,16 +145,18 @@ internal sealed class TextureAtlas : IDisposable
         page.WhiteBounds = new XRectangle(block.X + 1, block.Y + 1, 2, 2);
     }
 
-    /// <summary>Clears the page whose newest use is oldest; false when every page was used this frame.</summary>
+    /// <summary>Clears the page <see cref="ChooseVictim"/> picks; false only when there is no page.</summary>
     private bool EvictOldestPage()
     {
         var newest = new long[_pages.Count];
+        var usedNow = new int[_pages.Count];
         foreach (AtlasEntry e in _entries.Values)
+        {
             newest[e.Page] = Math.Max(newest[e.Page], e.LastUsed);
-        int victim = -1;
-        for (int p = 0; p < _pages.Count; p++)
-            if (newest[p] < _frame && (victim < 0 || newest[p] < newest[victim]))
-                victim = p;
+            if (e.LastUsed >= _frame)
+                usedNow[e.Page]++;
+        }
+        int victim = ChooseVictim(newest, usedNow, _frame);
         if (victim < 0)
             return false;
         foreach (var kv in _entries.Where(kv => kv.Value.Page == victim).ToList())
@@ -165,6 +167,27 @@ internal sealed class TextureAtlas : IDisposable
         page.NeedsClear = true;
         Reserve(page);
         return true;
+    }
+
+    /// <summary>
+    /// The page to clear for a new picture: the one whose newest use is oldest among those not used this frame; when
+    /// every page was used this frame (the HUD's clock and bars, labels, each new text over the game's life land on
+    /// all of them), the one with the fewest pictures used this frame. Clearing is deferred to the next flush, so what
+    /// this frame already drew from it stays right, and its pictures are made again when next asked for; refusing
+    /// instead would leave every new text (a dialogue line) undrawn for as long as the pages stay in use. -1 for no page.
+    /// </summary>
+    internal static int ChooseVictim(IReadOnlyList<long> newestUse, IReadOnlyList<int> usedThisFrame, long frame)
+    {
+        int victim = -1;
+        for (int p = 0; p < newestUse.Count; p++)
+            if (newestUse[p] < frame && (victim < 0 || newestUse[p] < newestUse[victim]))
+                victim = p;
+        if (victim >= 0)
+            return victim;
+        for (int p = 0; p < usedThisFrame.Count; p++)
+            if (victim < 0 || usedThisFrame[p] < usedThisFrame[victim])
+                victim = p;
+        return victim;
     }
 
     public void Dispose()
