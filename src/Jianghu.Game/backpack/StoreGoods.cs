@@ -23,7 +23,7 @@ public sealed class StoreGoods
     public StoreGood[] Slots { get; }
 
     /// <summary>The asking price of a catalog price moved by an offset.</summary>
-    public static int PriceOf(int catalogPrice, int offset) => (int)Math.Max(LeastPrice, (long)catalogPrice + offset);
+    public static int PriceOf(int catalogPrice, int offset) => (int)Math.Clamp((long)catalogPrice + offset, LeastPrice, int.MaxValue);
 
     /// <summary>Empties every place on the shelf.</summary>
     public void ResetStoreSlotID()
