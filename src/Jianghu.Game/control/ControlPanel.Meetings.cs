@@ -34,22 +34,8 @@ public sealed partial class ControlPanel
     {
         CtrlPlayer.Shared player = Session.CtrlPlayer;
         MapMeeting.PlayerLeft(Session);
-        player.hitAll = null;
-        player.followTarget = null;
         player.ColliderID = null;
-        if (PlayerObject() is { } go)
-        {
-            Vector3 here = go.Transform.Position;
-            player.destination = here;
-            if (go.GetComponent<NavAgent>() is { } agent && agent.IsActiveAndEnabled)
-            {
-                agent.SetDestination(here);
-                agent.IsStopped = true;
-            }
-            GameObject? mark = EngineObject.Alive(CtrlPlayer?.ClickMarkObj) ? CtrlPlayer!.ClickMarkObj : Find(PlayerNames.ClickMark);
-            if (mark is not null)
-                mark.Transform.Position = here;
-        }
+        CtrlPlayer.StandStill(Session);
         Session.ControlPanel.StopTime = false;
         player.ProtectTime = 2f;
     }

@@ -208,23 +208,7 @@ public sealed partial class TongBanPanel : BasePanel, IUpdate
         JinJieChooseImage?.GameObject.SetActive(false);
         if (Session.ControlPanel.TongBanPanelOpen)
             Session.PanelManager.Get<ControlPanel>()?.UpDownTongBanBtnClick();
-        CtrlPlayer.Shared player = Session.CtrlPlayer;
-        player.hitAll = null;
-        player.followTarget = null;
-        GameObject? body = EngineObject.Alive(CtrlPlayer) ? CtrlPlayer!.GameObject : Find(PlayerNames.PlayerObject);
-        if (body is not null)
-        {
-            Vector3 here = body.Transform.Position;
-            player.destination = here;
-            if (body.GetComponent<NavAgent>() is { } agent && agent.IsActiveAndEnabled)
-            {
-                agent.SetDestination(here);
-                agent.IsStopped = true;
-            }
-            GameObject? mark = EngineObject.Alive(CtrlPlayer?.ClickMarkObj) ? CtrlPlayer!.ClickMarkObj : Find(PlayerNames.ClickMark);
-            if (mark is not null)
-                mark.Transform.Position = here;
-        }
+        Jianghu.Game.CtrlPlayer.StandStill(Session);
         Session.ControlPanel.StopTime = false;
     }
 
