@@ -95,6 +95,30 @@ public class RestAndDefenceTests
         Assert.True(bed.Hud.StopTime);
     }
 
+    [Fact]
+    public void BreakingOutOfTheAttackEndsTheDefence()
+    {
+        using var bed = new ActivityBed();
+        bed.W.Flow.Load(GameFlows.Load());
+        bed.W.G.Host.RunFrames(1);
+        bed.AtCity("洛阳", Sects.BaRenMen);
+        bed.InDialogue();
+        bed.Call("FangShou_Start");
+        bed.W.AddParty<WorldWalkDiZi>("ShengWuSiWalkDiZi2", WalkerBed.Away + new Vector3(6f, 0f, 0f), Sects.ShengWuSi, troops: [("T1", 3)]);
+        bed.W.G.Host.RunFrames(4);
+        Assert.Equal("攻击防守中的玩家", bed.W.Flow.ExecutingBlockName);
+
+        bed.W.View.Next();
+        bed.W.View.Next();
+        bed.W.View.Pick("且战且退，突围而去");
+        while (bed.W.Flow.HasExecutingBlocks())
+            bed.W.View.Next();
+
+        // Free and on his feet, not still hidden at the city to be fallen on again.
+        bed.AssertFree();
+        Assert.False(bed.Hud.StopTime);
+    }
+
     [Theory]
     [InlineData("FangShou_Continue", "defence", PlayerTags.StayingPlayer, "防守中……")]
     [InlineData("XiuXi_Continue", "rest", PlayerTags.RestingPlayer, "休息中……")]
