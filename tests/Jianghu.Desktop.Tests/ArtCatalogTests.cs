@@ -20,6 +20,18 @@ public class ArtCatalogTests
     public void TheKindDecidesThePictureNotTheName(string name, ArtKind kind, string style) =>
         Assert.Equal(Enum.Parse<ArtStyle>(style), ArtCatalog.Describe(name, kind).Style);
 
+    /// <summary>Item 0 is an empty slot: it shows no character at all, while every real item number shows one.</summary>
+    [Theory]
+    [InlineData("Image/Item/Item0", "")]
+    [InlineData("Image/Item/Item1", "x")]
+    [InlineData("Image/Item/Item18", "x")]
+    [InlineData("Image/Item/Item143", "x")]
+    public void AnEmptySlotShowsNoPicturedItem(string name, string glyph)
+    {
+        ArtRecipe recipe = ArtCatalog.Describe(name, ArtKind.Item);
+        Assert.Equal(glyph.Length, recipe.Glyph.Length);
+    }
+
     /// <summary>
     /// Every image the content shows keeps the picture it had when pictures were guessed from their names: its
     /// kind is written beside its sprite.

@@ -19,6 +19,8 @@ internal static class ArtCatalog
         new(0.25f, 0.3f, 0.58f), new(0.66f, 0.52f, 0.18f), new(0.42f, 0.26f, 0.52f),
     };
 
+    private static readonly EColor EmptyWell = new(0.2f, 0.18f, 0.16f);
+
     private static readonly EColor[] SkillColors =
     {
         new(0.7f, 0.25f, 0.15f), new(0.16f, 0.45f, 0.62f), new(0.3f, 0.55f, 0.25f), new(0.55f, 0.3f, 0.6f),
@@ -59,6 +61,8 @@ internal static class ArtCatalog
             ArtKind.Landscape => new ArtRecipe(ArtStyle.Landscape, EColor.White, "", 512),
             ArtKind.Map => new ArtRecipe(ArtStyle.Map, new EColor(0.86f, 0.78f, 0.6f), "", 512),
             ArtKind.Panel => new ArtRecipe(ArtStyle.Panel, EColor.White, "", Primitives.RoundSize),
+            // Item 0 is no item: an empty slot shows a bare dark well, not a picture of something it lacks.
+            ArtKind.Item when number == 0 => new ArtRecipe(ArtStyle.Tile, EmptyWell, "", 96),
             ArtKind.Item => new ArtRecipe(ArtStyle.Tile, ItemColors[pick % ItemColors.Length], Glyph(leaf, ItemGlyphs, pick), 96),
             ArtKind.Skill => new ArtRecipe(ArtStyle.Badge, SkillColors[pick % SkillColors.Length], Glyph(leaf, SkillGlyphs, pick), 96),
             ArtKind.Portrait => new ArtRecipe(ArtStyle.Badge, new EColor(0.45f, 0.36f, 0.3f), Glyph(leaf, "侠", 0), 96),

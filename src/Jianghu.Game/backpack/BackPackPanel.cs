@@ -16,6 +16,35 @@ namespace Jianghu.Game;
 [PanelChild("Frame/SelectItemName", typeof(Text))]
 [PanelChild("Frame/SelectItemPrice", typeof(Text))]
 [PanelChild("Frame/IntroduceText", typeof(Text))]
+[PanelChild("Frame/UseButton", typeof(Button))]
+[PanelChild("Frame/TakeOffButton", typeof(Button))]
+[PanelChild("Frame/ThrowButton", typeof(Button))]
+[PanelChild("Frame/BuyButton", typeof(Button))]
+[PanelChild("Frame/SellButton", typeof(Button))]
+[PanelChild("Frame/LeaveButton", typeof(Button))]
+[PanelChild("Frame/ArrangeButton", typeof(Button))]
+[PanelChild("YiWangChooseImage", typeof(Image))]
+[PanelChild("YiWangChooseImage/YiWangQueDingButton", typeof(Button))]
+[PanelChild("YiWangChooseImage/YiWangQuXiaoButton", typeof(Button))]
+[PanelChild("Frame/CoinText", typeof(Text))]
+[PanelChild("Frame/GongLiText", typeof(Text))]
+[PanelChild("Frame/ZongMenText", typeof(Text))]
+[PanelChild("Frame/ZongMenDengJiText", typeof(Text))]
+[PanelChild("Frame/ZongMenGongXianText", typeof(Text))]
+[PanelChild("Frame/MianBanText_HP", typeof(Text))]
+[PanelChild("Frame/MianBanText_MP", typeof(Text))]
+[PanelChild("Frame/MianBanText_GongJi", typeof(Text))]
+[PanelChild("Frame/MianBanText_FangYu", typeof(Text))]
+[PanelChild("Frame/MianBanText_ZhongZhao", typeof(Text))]
+[PanelChild("Frame/MianBanText_ChaiZhao", typeof(Text))]
+[PanelChild("Frame/Show_all", typeof(ChooseShowKind))]
+[PanelChild("Frame/Show_zaxiang", typeof(ChooseShowKind))]
+[PanelChild("Frame/Show_zhuangbei", typeof(ChooseShowKind))]
+[PanelChild("Frame/Show_danyao", typeof(ChooseShowKind))]
+[PanelChild("Frame/Show_jiushi", typeof(ChooseShowKind))]
+[PanelChild("Frame/Show_miji", typeof(ChooseShowKind))]
+[PanelChild("Frame/Show_cailiao", typeof(ChooseShowKind))]
+[PanelChild("Frame/HoverImage/HoverText", typeof(Text))]
 [PanelChild("StoreScroll")]
 [PanelChild("StoreScroll/StoreSlotsContent")]
 public sealed partial class BackPackPanel : BasePanel
@@ -38,26 +67,32 @@ public sealed partial class BackPackPanel : BasePanel
     /// <summary>The backpack stays open for the whole game; Esc slides it out while it is in, as its button does.</summary>
     public override EscapeRule Escape => Session.ControlPanel.BackPackPanelOpen ? EscapeRule.Leave : EscapeRule.Pass;
 
-    public override void Leave() => Session.PanelManager.Get<ControlPanel>()?.UpDownBackPackPanel();
+    public override void Leave() => OnLeaveButtonClick();
 
     /// <summary>The set-up: the slot grids and families, then the saved possessions, then the routine.</summary>
     public override void OnShow(params object[] args)
     {
         CtrlPlayer = Find(PlayerNames.PlayerObject)?.GetComponent<CtrlPlayer>();
         StoreScroll = Child("StoreScroll");
+        FindScreenParts();
+        BindButtons();
         FindSelectionDisplay();
         Catalog = ItemCatalog.LoadFromData(Scene);
 
         BuildGrid("SlotsContent", BackPackTemplates.SlotUnit, Session.BackPackPanel.SlotsSize, 5, 20f, 35f);
         BuildGrid("WuGongSlotsContent", BackPackTemplates.SlotUnitWuGong, Session.BackPackPanel.WuGongSlotsSize, 1, 20f, 0f);
+        YiWangChooseImage?.GameObject.SetActive(false);
         CollectSlotFamilies();
         BuildGrid("StoreSlotsContent", BackPackTemplates.SlotUnitStore, Session.BackPackPanel.StoreSlotsSize, 6, -84f, 35f);
         StoreSlots = Family(SlotTags.StoreSlot);
 
         CleanSelectionDisplay();
         StoreScroll?.SetActive(false);
+        HideActionButtons();
 
         LoadAll();
+        ShowSlotsByKind();
+        ReflashBackPackText();
         StartCoroutine(EverySecond());
     }
 
@@ -88,6 +123,7 @@ public sealed partial class BackPackPanel : BasePanel
         while (true)
         {
             yield return new WaitForSeconds(1f);
+            ReflashBackPackText();
             ShowTextByListOneByOne();
         }
     }

@@ -8,4 +8,10 @@ public static class SlotTags
     public const string WuGongSlot = "WuGongSlot";
     public const string EquipWuGongSlot = "EquipWuGongSlot";
     public const string StoreSlot = "StoreSlot";
+
+    /// <summary>The selection frame of every slot.</summary>
+    public const string ChooseMark = "ChooseMark";
+
+    /// <summary>The category filter buttons of the backpack screen.</summary>
+    public const string ShowChooseSlot = "ShowChooseSlot";
 }

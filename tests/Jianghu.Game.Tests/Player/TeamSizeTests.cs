@@ -11,7 +11,8 @@ public class TeamSizeTests
     public void ALinYuePaiPlayerWithTwoFollowersReadsTheSectOverThreeInCyan()
     {
         using var bed = new PlayerBed();
-        bed.PlayerID.ZongMen = Sects.LinYuePai;
+        // The backpack copies its sect into the player's identity every second.
+        bed.Session.BackPackPanel.ZongMen = bed.PlayerID.ZongMen = Sects.LinYuePai;
         bed.PlayerID.AddTroops("LinYuePaiDiZiBattle1", 2);
         bed.PlayerID.AddTroops("LinYuePaiDiZiBattle3", 0);
 
@@ -46,7 +47,7 @@ public class TeamSizeTests
     public void TheLabelCarriesTheSectPrefixOrTheBareNumber(string sect, string label)
     {
         using var bed = new PlayerBed();
-        bed.PlayerID.ZongMen = sect;
+        bed.Session.BackPackPanel.ZongMen = bed.PlayerID.ZongMen = sect;
         bed.G.Host.RunSeconds(1f);
         Assert.Equal(label, Label(bed));
     }
