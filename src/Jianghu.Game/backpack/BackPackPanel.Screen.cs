@@ -70,6 +70,8 @@ public sealed partial class BackPackPanel : IUpdate
         SellButton?.OnClick.AddListener(OnSellButtonClick);
         LeaveButton?.OnClick.AddListener(OnLeaveButtonClick);
         ArrangeButton?.OnClick.AddListener(OnArrangeButtonClick);
+        YiWangQueDingButton?.OnClick.AddListener(() => MartialArts.OnYiWangQueDingClick());
+        YiWangQuXiaoButton?.OnClick.AddListener(() => MartialArts.OnYiWangQuXiaoClick());
     }
 
     /// <summary>Buying and selling are the stores' rules; the buttons hand them the selected slot.</summary>
@@ -286,7 +288,7 @@ public sealed partial class BackPackPanel : IUpdate
         if (slot.GameObject.CompareTag(SlotTags.Slot))
             UseFromBackPack(slot, name);
         else if (slot.GameObject.CompareTag(SlotTags.WuGongSlot))
-            UseLearnedArt(slot, name);
+            MartialArts.Activate(slot);
         AfterChange();
     }
 
@@ -306,8 +308,8 @@ public sealed partial class BackPackPanel : IUpdate
                     ShowText(BackPackTexts.WeaponInHand);
                     return;
                 }
-                string routineType = FirstWord(Equip("TaoLuSlot").ItemIntroduce);
-                if (routineType != "" && routineType != FirstWord(slot.ItemIntroduce))
+                string routineType = MartialArts.WeaponType(Equip("TaoLuSlot").ItemIntroduce);
+                if (routineType != "" && routineType != MartialArts.WeaponType(slot.ItemIntroduce))
                 {
                     ShowText(BackPackTexts.WeaponDoesNotFitRoutine);
                     return;
@@ -331,7 +333,7 @@ public sealed partial class BackPackPanel : IUpdate
         }
         if (slot.KindNum == 5)
         {
-            Learn(slot, name);
+            MartialArts.Learn(slot);
             return;
         }
         ShowText(BackPackTexts.NoUse);
@@ -374,61 +376,6 @@ public sealed partial class BackPackPanel : IUpdate
         TakeFromSlot(slot, 1);
     }
 
-    private void Learn(SlotID slot, string name)
-    {
-        if (WuGongSlots.Count(s => !s.IsEmpty) >= WuGongSlots.Length)
-        {
-            ShowText(BackPackTexts.TenArts);
-            return;
-        }
-        if (Array.Exists(WuGongSlots, s => s.ItemNum == slot.ItemNum))
-        {
-            ShowText(BackPackTexts.AlreadyLearned);
-            return;
-        }
-        ShowText(BackPackTexts.Learned + name);
-        ChangeWuGongSlots(slot.ItemNum, 1);
-        TakeFromSlot(slot, 1);
-    }
-
-    private void UseLearnedArt(SlotID art, string name)
-    {
-        if (art.KindName is not ("套路" or "内功" or "轻功"))
-            return;
-        if (Array.Find(EquipWuGongSlots, s => s.ItemNum == art.ItemNum) is { } active)
-        {
-            // The file and the sheet take the new tier at the next change of the active arts.
-            active.ChongShu = art.ChongShu;
-            ShowText(BackPackTexts.AlreadyActive);
-            return;
-        }
-        if (art.KindName == "套路")
-        {
-            SlotID hand = Equip("HandSlot");
-            if (hand.IsEmpty)
-            {
-                ShowText(BackPackTexts.NoWeapon);
-                return;
-            }
-            if (FirstWord(hand.ItemIntroduce) != FirstWord(art.ItemIntroduce))
-            {
-                ShowText(BackPackTexts.RoutineDoesNotFitWeapon);
-                return;
-            }
-        }
-        ShowText(BackPackTexts.Activated + name);
-        ChangeEquipWuGongSlots(art.ItemNum, art.KindName, art.ChongShu, Activate);
-    }
-
-    /// <summary>A description's first word, up to the first blank: the weapon type of a weapon or routine.</summary>
-    public static string FirstWord(string? introduce)
-    {
-        if (string.IsNullOrEmpty(introduce))
-            return "";
-        int blank = introduce.IndexOf(' ');
-        return blank < 0 ? introduce : introduce[..blank];
-    }
-
     /// <summary>The named equipment or art slot.</summary>
     public SlotID Equip(string name) =>
         Array.Find(EquipSlots, s => s.GameObject.Name == name) ?? Array.Find(EquipWuGongSlots, s => s.GameObject.Name == name)
@@ -453,9 +400,7 @@ public sealed partial class BackPackPanel : IUpdate
         string kind = slot.KindName ?? "";
         if (art)
         {
-            ShowText(BackPackTexts.Deactivated + name);
-            ChangeEquipWuGongSlots(itemNum, kind, 0, Deactivate);
-            CleanSelectionDisplay();
+            MartialArts.Stop(slot);
             AfterChange();
             return;
         }

@@ -10,21 +10,13 @@ public static class BackPackTexts
     public const string PutOn = "装上：";
     public const string BodyWorn = "身上已穿装备，请先卸下";
     public const string HeadWorn = "头上已戴装备，请先卸下";
-    public const string AlreadyLearned = "已习得此武功";
-    public const string Learned = "习得：";
-    public const string TenArts = "只可同时习得拥有十种武功，请选择武功遗忘";
     public const string Riding = "已经骑上马了，请先下马";
     public const string RideOn = "骑上：";
     public const string BowWorn = "已经配弓，请先取下";
     public const string BowOn = "装备上：";
-    public const string AlreadyActive = "已运功此武功";
-    public const string NoWeapon = "没有装配武器，无法运功施展";
-    public const string RoutineDoesNotFitWeapon = "此 套路类型 与 装备武器 类型不符，请更运功匹配的 套路！";
-    public const string Activated = "运功：";
     public const string TookOff = "卸下：";
     public const string StoppedRiding = "停止骑乘：";
     public const string BowOff = "取下：";
-    public const string Deactivated = "停止运功：";
     public const string Threw = "扔掉了 ";
     public const string PricePrefix = "价值文银：";
 
