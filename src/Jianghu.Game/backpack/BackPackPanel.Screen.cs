@@ -79,6 +79,7 @@ public sealed partial class BackPackPanel : IUpdate
     {
         if (ChooseSlot is { } slot && slot.GameObject.CompareTag(SlotTags.StoreSlot))
             Stores.Buy(slot.WhichSlot, Session.CtrlPlayer.ColliderID);
+        FreshStoreSprite();
         AfterChange();
     }
 
@@ -86,6 +87,7 @@ public sealed partial class BackPackPanel : IUpdate
     {
         if (ChooseSlot is { } slot)
             Stores.Sell(slot);
+        FreshStoreSprite();
         AfterChange();
     }
 

@@ -4,8 +4,7 @@ namespace Jianghu.Game;
 
 /// <summary>
 /// Someone the level designer placed in a place who only talks: walked up to on purpose (the player's followed
-/// object), he runs the dialogue block named after his title. Store keepers whose shops are not open yet talk the
-/// same way.
+/// object), he runs the dialogue block named after his title.
 /// </summary>
 public sealed class JustTalkNpc : GameBehaviour, ITriggerHandler
 {

@@ -45,6 +45,13 @@ public static class GameOperations
         OnControlPanel(catalog, "PayForLeave", p => p.PayForLeave());
         OnControlPanel(catalog, "DestroyAllCitynpc", p => p.DestroyAllCitynpc());
         OnControlPanel(catalog, "DestroyAllWorldnpc", p => p.DestroyAllWorldnpc());
+        OnControlPanel(catalog, "OpenZaHuoStore", p => p.OpenZaHuoStore());
+        OnControlPanel(catalog, "OpenMaPiStore", p => p.OpenMaPiStore());
+        OnControlPanel(catalog, "OpenWuQiStore", p => p.OpenWuQiStore());
+        OnControlPanel(catalog, "OpenGongJianStore", p => p.OpenGongJianStore());
+        OnControlPanel(catalog, "OpenYiMaoStore", p => p.OpenYiMaoStore());
+        OnControlPanel(catalog, "OpenCaiPinStore", p => p.OpenCaiPinStore());
+        OnControlPanel(catalog, "OpenMiJiStore", p => p.OpenMiJiStore());
         return catalog;
     }
 

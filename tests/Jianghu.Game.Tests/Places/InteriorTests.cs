@@ -24,7 +24,7 @@ public class InteriorTests
         foreach (Transform t in Descendants(interior))
         {
             if (t.GetComponent<LeavePoint>() is not null || t.GameObject.Tag is PlaceTags.CityGate or PlaceTags.MenPaiDiZiPoint
-                    or PlaceTags.MenPaiLeaderPoint or PlaceTags.GrowPoint || t.GetComponent<JustTalkNpc>() is not null)
+                    or PlaceTags.MenPaiLeaderPoint or PlaceTags.GrowPoint || t.GetComponent<JustTalkNpc>() is not null || t.GetComponent<StoreNPC>() is not null)
                 targets.Add((t.Name, t.Position));
         }
         Assert.True(bed.Scene.Navigation.IsWalkable(Game.Places.EntryPoint), "the entry point is blocked");

@@ -64,7 +64,7 @@ public sealed class PlaceInteriorsCheck : IContentCheck
                 yield return ContentSet.At(person, $"{kind.Terrain}/{person.Path}: IDnum {number} is also {numbered[number].Path}'s, so the chooser cannot tell them apart");
         }
 
-        foreach (TemplateNode talker in nodes.Where(n => n.FindComponent(nameof(JustTalkNpc)) is not null))
+        foreach (TemplateNode talker in nodes.Where(n => n.FindComponent(nameof(JustTalkNpc)) is not null || n.FindComponent(nameof(StoreNPC)) is not null))
         {
             string? title = TitleOf(talker);
             if (string.IsNullOrEmpty(title))
