@@ -152,14 +152,7 @@ public sealed partial class BackPackPanel : IUpdate
             chosen.Color = Color.White;
         foreach (SlotID slot in Slots)
         {
-            bool held = !slot.IsEmpty && slot.HowMuchHave > 0;
-            if (slot.Transform.Find("Num") is { } num)
-            {
-                num.GameObject.SetActive(held);
-                SetText(slot, "Num", held ? Num(slot.HowMuchHave) : "");
-            }
-            SetText(slot, "Name", held ? slot.ItemName ?? "" : "");
-            SetPicture(slot, PictureOf(slot.ItemNum));
+            DrawSlotFace(slot);
             if (slot.GetComponent<Image>() is { } image)
                 image.Color = kind == 0 || slot.KindNum == kind ? SlotColor : DimmedSlotColor;
         }

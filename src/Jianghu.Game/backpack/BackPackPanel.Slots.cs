@@ -176,6 +176,17 @@ public sealed partial class BackPackPanel
             image.Sprite = sprite;
     }
 
+    /// <summary>A slot's face: its count (hidden when it holds nothing), its name and its picture.</summary>
+    private static void DrawSlotFace(SlotID slot)
+    {
+        bool held = !slot.IsEmpty && slot.HowMuchHave > 0;
+        if (slot.Transform.Find("Num") is { } num)
+            num.GameObject.SetActive(held);
+        SetText(slot, "Num", held ? slot.HowMuchHave.ToString(System.Globalization.CultureInfo.InvariantCulture) : "");
+        SetText(slot, "Name", held ? slot.ItemName ?? "" : "");
+        SetPicture(slot, PictureOf(slot.ItemNum));
+    }
+
     /// <summary>Names and counts of the backpack slots: empty slots show neither.</summary>
     public void ReflashSlotsText()
     {

@@ -62,12 +62,7 @@ public sealed partial class BackPackPanel
             SlotID slot = StoreSlots[i];
             StoreGood? good = i < goods.Length ? goods[i] : null;
             CopyGood(slot, good);
-            bool held = !slot.IsEmpty && slot.HowMuchHave > 0;
-            if (slot.Transform.Find("Num") is { } num)
-                num.GameObject.SetActive(held);
-            SetText(slot, "Num", held ? Num(slot.HowMuchHave) : "");
-            SetText(slot, "Name", held ? slot.ItemName ?? "" : "");
-            SetPicture(slot, PictureOf(slot.ItemNum));
+            DrawSlotFace(slot);
         }
     }
 

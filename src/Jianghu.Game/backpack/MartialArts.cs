@@ -10,7 +10,7 @@ namespace Jianghu.Game;
 /// </summary>
 public sealed class MartialArts
 {
-    public const string NothingChosen = "请选中物品";
+    public const string NothingChosen = BackPackTexts.ChooseAnItem;
     public const string ArtRunning = "武功正在运行，先停止运功！";
     public const string AtTheTop = "该武功已练至大圆满！";
     public const string NotEnoughGongLi = "功力不够，无法突破！";

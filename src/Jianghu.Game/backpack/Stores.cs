@@ -10,7 +10,7 @@ namespace Jianghu.Game;
 /// </summary>
 public sealed class Stores
 {
-    public const string NothingChosen = "请选中物品";
+    public const string NothingChosen = BackPackTexts.ChooseAnItem;
     public const string HostileSect = "<color=red>你是敌对宗门的人，无法在此购买！</color>";
     public const string NotSectMember = "<color=red>你不是本宗门成员，无法购买本宗门秘籍！</color>";
     public const string NotEnoughMoney = "<color=red>没有足够的钱！</color>";

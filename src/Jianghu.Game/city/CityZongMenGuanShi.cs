@@ -31,14 +31,11 @@ public sealed class CityZongMenGuanShi : GameBehaviour, ITriggerHandler
         }
     }
 
-    public void OnTriggerStay(Collider other)
-    {
-        if (npcID is null || !SectHallTalk.PlayerWalkedInto(Session, GameObject, other))
-            return;
-        if (MapMeeting.PlayerUnprotected(Session))
-            SelectTalk();
-        Session.CtrlPlayer.ColliderID = npcID;
-    }
+    public void OnTriggerStay(Collider other) =>
+        SectHallTalk.MeetWhenWalkedInto(Session, GameObject, other, npcID, _talk ??= SelectTalk);
+
+    // Made once: contacts come every physics step, and a delegate made for each would be garbage each step.
+    private Action? _talk;
 
     /// <summary>Tells the stance, the wars, the player's standing and the mission under way, then opens his dialogue.</summary>
     public void SelectTalk()

@@ -14,6 +14,19 @@ public static class SectHallTalk
         && MapMeeting.IsChosen(session, person)
         && !session.ControlPanel.StopTime;
 
+    /// <summary>
+    /// A person who deals with the player when walked into after a tap: he speaks (<paramref name="talk"/>) once the
+    /// player's protection has run out, and in any case becomes the one the player deals with.
+    /// </summary>
+    public static void MeetWhenWalkedInto(GameSession session, GameObject person, Collider other, ID? id, Action talk)
+    {
+        if (id is null || !PlayerWalkedInto(session, person, other))
+            return;
+        if (MapMeeting.PlayerUnprotected(session))
+            talk();
+        session.CtrlPlayer.ColliderID = id;
+    }
+
     /// <summary>The speaker's stance toward the player, the player's sect and the speaker's.</summary>
     public static void TellStance(GameSession session, Flowchart flow, ID speaker)
     {

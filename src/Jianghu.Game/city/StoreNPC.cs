@@ -42,15 +42,12 @@ public sealed class StoreNPC : GameBehaviour, ITriggerHandler
         }
     }
 
-    public void OnTriggerStay(Collider other)
-    {
-        // Contacts repeat every physics step: the talk opens once, and not again while it or his store holds time.
-        if (npcID is null || !SectHallTalk.PlayerWalkedInto(Session, GameObject, other))
-            return;
-        if (MapMeeting.PlayerUnprotected(Session))
-            SelectTalk();
-        Session.CtrlPlayer.ColliderID = npcID;
-    }
+    // Contacts repeat every physics step: the talk opens once, and not again while it or his store holds time.
+    public void OnTriggerStay(Collider other) =>
+        SectHallTalk.MeetWhenWalkedInto(Session, GameObject, other, npcID, _talk ??= SelectTalk);
+
+    // Made once: contacts come every physics step, and a delegate made for each would be garbage each step.
+    private Action? _talk;
 
     /// <summary>The keeper's stance, the two sects and his words, then his block with time stopped.</summary>
     public void SelectTalk()
