@@ -34,6 +34,29 @@ public sealed partial class ControlPanel
             TakeAway(met);
     }
 
+    /// <summary>
+    /// Swaps one figure for another: the instance of the template "OldNpcName" goes, and unless "NewNpcName" is
+    /// empty an instance of that template comes where the template places it. An unknown new name changes nothing,
+    /// so a misspelt swap cannot make a figure vanish without its successor.
+    /// </summary>
+    public void FlowchartChangeNPC()
+    {
+        if (ItemsFlow() is not { } flow)
+            return;
+        string oldName = flow.GetStringVariable("OldNpcName");
+        string newName = flow.GetStringVariable("NewNpcName");
+        Template? successor = null;
+        if (newName != "" && !Scene.Templates.TryGet(newName, out successor))
+        {
+            Scene.Log.Warn($"FlowchartChangeNPC: no template named '{newName}'; '{oldName}' stays");
+            return;
+        }
+        if (oldName != "" && (Find(oldName + SceneNames.CloneSuffix) ?? Find(oldName)) is { } old)
+            TakeAway(old);
+        if (successor is not null)
+            Scene.Instantiate(successor);
+    }
+
     private GameObject? MetObject()
     {
         ID? met = Session.CtrlPlayer.ColliderID;

@@ -15,6 +15,10 @@ public static class GameOperations
         OnControlPanel(catalog, "Flowchart_Item_Change", p => p.Flowchart_Item_Change());
         OnControlPanel(catalog, "Flowchart_CollectItem_Destory", p => p.Flowchart_CollectItem_Destory());
         OnControlPanel(catalog, "Flowchart_ColliderIDObj_Destory", p => p.Flowchart_ColliderIDObj_Destory());
+        OnControlPanel(catalog, "FlowchartChangeNPC", p => p.FlowchartChangeNPC());
+        OnControlPanel(catalog, "JoinZongMen", p => p.JoinZongMen());
+        OnControlPanel(catalog, "LeaveZongMen", p => p.LeaveZongMen());
+        OnControlPanel(catalog, "LevelUp", p => p.LevelUp());
         OnControlPanel(catalog, "BuildBiaoChe", p => p.BuildBiaoChe());
         OnControlPanel(catalog, "YunBiao_Start", p => p.YunBiao_Start());
         OnControlPanel(catalog, "YunBiao_Continue", p => p.YunBiao_Continue());

@@ -119,6 +119,9 @@ public sealed partial class PlayRunner : IDisposable
             case PlayStepKind.Press:
                 Press(step.Target!);
                 break;
+            case PlayStepKind.Pick:
+                Pick(step.Target!, step.Family);
+                break;
             case PlayStepKind.Wait:
                 Host.RunSeconds(step.Seconds);
                 break;
@@ -223,6 +226,28 @@ public sealed partial class PlayRunner : IDisposable
         if (!button.Interactable || !button.IsActiveAndEnabled)
             throw new PlayStepException($"the button '{path}' cannot be pressed now");
         button.Press();
+        Host.Step();
+    }
+
+    /// <summary>Clicks the slot on screen that shows the item named <paramref name="item"/>, as a player clicks it to choose it.</summary>
+    private void Pick(string item, string? family)
+    {
+        var found = new List<(string Family, Button Button)>();
+        foreach ((string word, string tag) in PlaySlotFamilies.Tags)
+        {
+            if (family is not null && family != word)
+                continue;
+            foreach (GameObject go in Scene.FindGameObjectsWithTag(tag))
+                if (go.ActiveInHierarchy && go.GetComponent<SlotID>() is { } slot && slot.ItemName == item &&
+                    go.GetComponent<Button>() is { } button && button.IsActiveAndEnabled)
+                    found.Add((word, button));
+        }
+        if (found.Count == 0)
+            throw new PlayStepException(family is null ? $"no slot on screen shows '{item}'" : $"no {family} slot on screen shows '{item}'");
+        string[] families = found.Select(f => f.Family).Distinct().ToArray();
+        if (families.Length > 1)
+            throw new PlayStepException($"'{item}' shows in {string.Join(" and ", families)}: say which with 'in ...'");
+        found[0].Button.Press();
         Host.Step();
     }
 

@@ -11,7 +11,7 @@ public sealed class PlayScript
 {
     /// <summary>The words that start a step, in the order the documentation lists them.</summary>
     public static readonly IReadOnlyList<string> StepWords =
-        ["walk", "tap", "next", "choose", "key", "press", "wait", "save", "restart", "quit"];
+        ["walk", "tap", "next", "choose", "key", "press", "pick", "wait", "save", "restart", "quit"];
 
     /// <summary>Farther than any map reaches: a coordinate beyond it is a typo, not a place.</summary>
     public const float MaxCoordinate = 100_000f;
@@ -104,6 +104,7 @@ public sealed class PlayScript
             "choose" => PlayStepKind.Choose,
             "key" => PlayStepKind.Key,
             "press" => PlayStepKind.Press,
+            "pick" => PlayStepKind.Pick,
             "wait" => PlayStepKind.Wait,
             "save" => PlayStepKind.Save,
             "restart" => PlayStepKind.Restart,
@@ -126,6 +127,8 @@ public sealed class PlayScript
                 if (IndexOfSpace(path) >= 0)
                     throw new BadLine($"'{path}' is not one path: a path has no spaces");
                 return step with { Target = path };
+            case PlayStepKind.Pick:
+                return Pick(step, rest);
             case PlayStepKind.Wait:
                 float seconds = Number(Required(rest, "wait needs a number of game seconds"));
                 if (seconds is <= 0f or > MaxWaitSeconds)
@@ -151,6 +154,19 @@ public sealed class PlayScript
         if (MathF.Abs(x) > MaxCoordinate || MathF.Abs(z) > MaxCoordinate)
             throw new BadLine($"the point {rest} lies beyond any map (at most {MaxCoordinate} either way)");
         return step with { Point = new Vector2(x, z) };
+    }
+
+    /// <summary>"pick 青铜剑" or "pick 青铜剑 in pack": an item's name, and the slot family it is in when it is in several.</summary>
+    private static PlayStep Pick(PlayStep step, string rest)
+    {
+        Required(rest, "pick needs the name of an item on screen, such as 青铜剑, and may add 'in store', 'in pack', 'in worn' or 'in arts'");
+        int at = rest.LastIndexOf(" in ", StringComparison.Ordinal);
+        if (at < 0)
+            return step with { Target = rest };
+        string family = rest[(at + 4)..].Trim();
+        if (!PlaySlotFamilies.Words.Contains(family))
+            throw new BadLine($"'{family}' is no slot family (they are {string.Join(", ", PlaySlotFamilies.Words)})");
+        return step with { Target = rest[..at].Trim(), Family = family };
     }
 
     private static PlayStep Choose(PlayStep step, string rest)

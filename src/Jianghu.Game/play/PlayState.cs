@@ -37,6 +37,17 @@ public sealed record PlayState
     public int Merit { get; init; }
     public IReadOnlyList<(string Troop, int Count)> Followers { get; init; } = [];
 
+    /// <summary>What the player wears and holds, the arts he has learned (with their tier) and those in use.</summary>
+    public IReadOnlyList<string> Worn { get; init; } = [];
+    public IReadOnlyList<(string Name, int Count)> Arts { get; init; } = [];
+    public IReadOnlyList<string> ActiveArts { get; init; } = [];
+
+    /// <summary>The character sheet: health, inner force, attack, defence, hitting and parrying, as the backpack shows them.</summary>
+    public PlaySheet? Sheet { get; init; }
+
+    /// <summary>The goods of the store on screen (name, count, price); empty while no store list shows.</summary>
+    public IReadOnlyList<(string Name, int Count, int Price)> Store { get; init; } = [];
+
     /// <summary>The mission under way; missions are not part of the game yet, so always null for now.</summary>
     public string? Mission { get; init; }
 
@@ -49,6 +60,7 @@ public sealed record PlayState
         GameObject? player = scene.Find(PlayerNames.PlayerObject);
         ID? playerId = player?.GetComponent<ID>();
         CtrlPlayer? ctrl = player?.GetComponent<CtrlPlayer>();
+        BackPackPanel? backpack = scene.Find(SceneNames.Root)?.GetComponent<BackPackPanel>();
         return new PlayState
         {
             Line = step?.Line ?? 0,
@@ -63,7 +75,14 @@ public sealed record PlayState
             Panels = OpenPanels(scene, session),
             Dialogue = PlayDialogue.Of(session),
             Purse = standing.Coin,
-            Items = BackpackItems(scene),
+            Items = backpack is null ? [] : Held(backpack.Slots).Select(h => (h.Name, h.Slot.HowMuchHave)).ToList(),
+            Worn = backpack is null ? [] : Held(backpack.EquipSlots).Select(h => h.Name).ToList(),
+            Arts = backpack is null ? [] : Learned(backpack.WuGongSlots).Select(h => (h.Name, h.Slot.ChongShu)).ToList(),
+            ActiveArts = backpack is null ? [] : Learned(backpack.EquipWuGongSlots).Select(h => h.Name).ToList(),
+            Sheet = ctrl is null ? null : new PlaySheet(ctrl.Hp_MianBan, ctrl.Mp_MianBan, ctrl.GongJi_MianBan, ctrl.FangYu_MianBan, ctrl.ZhongZhao_MianBan, ctrl.ChaiZhao_MianBan),
+            Store = backpack?.StoreScroll is { ActiveSelf: true }
+                ? Held(backpack.StoreSlots).Select(h => (h.Name, h.Slot.HowMuchHave, h.Slot.Price)).ToList()
+                : [],
             Sect = standing.ZongMen,
             Rank = standing.ZongMenDengJi,
             Merit = standing.ZongMenGongXian,
@@ -96,16 +115,13 @@ public sealed record PlayState
         return open;
     }
 
-    private static List<(string, int)> BackpackItems(Scene scene)
-    {
-        BackPackPanel? backpack = scene.Find(SceneNames.Root)?.GetComponent<BackPackPanel>();
-        if (backpack is null)
-            return [];
-        return backpack.Slots
-            .Where(s => EngineObject.Alive(s) && s.ItemNum != 0 && s.HowMuchHave > 0)
-            .Select(s => (s.ItemName ?? "#" + s.ItemNum, s.HowMuchHave))
-            .ToList();
-    }
+    /// <summary>The slots of a family that hold something, with the name a player reads on them.</summary>
+    private static IEnumerable<(SlotID Slot, string Name)> Held(SlotID[] slots) =>
+        Learned(slots).Where(h => h.Slot.HowMuchHave > 0);
+
+    /// <summary>The slots holding an item or an art; an art is known, not counted.</summary>
+    private static IEnumerable<(SlotID Slot, string Name)> Learned(SlotID[] slots) =>
+        slots.Where(s => EngineObject.Alive(s) && s.ItemNum != 0).Select(s => (s, s.ItemName ?? "#" + s.ItemNum));
 
     private static readonly JsonWriterOptions JsonOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
@@ -153,10 +169,44 @@ public sealed record PlayState
             w.WriteNumber("rank", Rank);
             w.WriteNumber("merit", Merit);
             WriteCounts(w, "followers", "troop", Followers);
+            WriteNames(w, "worn", Worn);
+            w.WriteStartArray("arts");
+            foreach (var (name, tier) in Arts)
+            {
+                w.WriteStartObject();
+                w.WriteString("name", name);
+                w.WriteNumber("tier", tier);
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
+            WriteNames(w, "activeArts", ActiveArts);
+            w.WritePropertyName("sheet");
+            if (Sheet is { } sheet)
+                sheet.Write(w);
+            else
+                w.WriteNullValue();
+            w.WriteStartArray("store");
+            foreach (var (name, count, price) in Store)
+            {
+                w.WriteStartObject();
+                w.WriteString("name", name);
+                w.WriteNumber("count", count);
+                w.WriteNumber("price", price);
+                w.WriteEndObject();
+            }
+            w.WriteEndArray();
             w.WriteString("mission", Mission);
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(stream.ToArray());
+    }
+
+    private static void WriteNames(Utf8JsonWriter w, string property, IEnumerable<string> names)
+    {
+        w.WriteStartArray(property);
+        foreach (string name in names)
+            w.WriteStringValue(name);
+        w.WriteEndArray();
     }
 
     /// <summary>A list of named counts: [{"<paramref name="key"/>": …, "count": …}, …].</summary>

@@ -16,6 +16,9 @@ public sealed record PlayStep(int Line, string Text, string? Name, PlayStepKind 
     public float Seconds { get; init; }
     public Key Key { get; init; }
 
+    /// <summary>The slot family a pick looks in ("store", "pack", "worn", "arts"); null looks in all of them.</summary>
+    public string? Family { get; init; }
+
     /// <summary>The step as written, its name included: what a failure report quotes.</summary>
     public string Written => Name is null ? Text : Name + ": " + Text;
 }

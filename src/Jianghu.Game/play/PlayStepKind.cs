@@ -9,6 +9,7 @@ public enum PlayStepKind
     Choose,
     Key,
     Press,
+    Pick,
     Wait,
     Save,
     Restart,

@@ -59,6 +59,28 @@ public class ItemHookTests
         Assert.Equal(!removed, EngineObject.Alive(target));
     }
 
+    [Theory]
+    [InlineData("稻谷", "ZongMenGuanShi", false, true)]     // one figure for another
+    [InlineData("稻谷", "", false, false)]                  // no successor: the old one only goes
+    [InlineData("稻谷", "没有这个模板", true, false)]        // an unknown successor: nothing changes
+    [InlineData("没有这个人", "ZongMenGuanShi", false, true)] // no one to replace: the new one still comes
+    public void AFigureSwapTakesTheOldFigureAndMakesTheNewOneWhereItsTemplatePlacesIt(string oldName, string newName, bool oldStays, bool newComes)
+    {
+        using var bed = new CityBed();
+        GameObject old = bed.Scene.Instantiate(bed.Scene.Templates.Get(CityTemplates.DaoGu), CityBed.Centre, Quaternion.Identity);
+        bed.Flow.SetStringVariable("OldNpcName", oldName);
+        bed.Flow.SetStringVariable("NewNpcName", newName);
+
+        Call(bed, "FlowchartChangeNPC");
+        bed.G.Host.Step();
+
+        Assert.Equal(oldStays || oldName != CityTemplates.DaoGu, EngineObject.Alive(old));
+        GameObject? made = bed.Scene.Find(CityTemplates.ZongMenGuanShi + SceneNames.CloneSuffix);
+        Assert.Equal(newComes, made is not null);
+        if (made is not null)
+            Assert.Equal(bed.Scene.Templates.Get(CityTemplates.ZongMenGuanShi).Root.LocalPosition, made.Transform.Position);
+    }
+
     [Fact]
     public void RemovingWithNoOneMetDoesNothing()
     {

@@ -25,6 +25,9 @@ public class PlayScriptTests
     [InlineData("key 1", PlayStepKind.Key, null, "Alpha1")]
     [InlineData("key F11", PlayStepKind.Key, null, "F11")]
     [InlineData("press Root/Canvas/Panel/ControlPanel(Clone)/BackPackBtn", PlayStepKind.Press, null, "Root/Canvas/Panel/ControlPanel(Clone)/BackPackBtn")]
+    [InlineData("pick 青铜棍", PlayStepKind.Pick, null, "青铜棍")]
+    [InlineData("pick 一袋箭支 in pack", PlayStepKind.Pick, null, "一袋箭支 in pack")]
+    [InlineData("pick 韦陀棍   in   arts", PlayStepKind.Pick, null, "韦陀棍 in arts")]
     [InlineData("wait 5", PlayStepKind.Wait, null, "5")]
     [InlineData("wait 0.25", PlayStepKind.Wait, null, "0.25")]
     [InlineData("save", PlayStepKind.Save, null, "")]
@@ -46,6 +49,7 @@ public class PlayScriptTests
         PlayStepKind.Choose when step.Number is { } n => "#" + n,
         PlayStepKind.Key => step.Key.ToString(),
         PlayStepKind.Wait => step.Seconds.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        PlayStepKind.Pick when step.Family is { } family => step.Target + " in " + family,
         _ => step.Target ?? "",
     };
 
@@ -73,6 +77,8 @@ public class PlayScriptTests
     [InlineData("key 回车", "unknown key '回车'")]
     [InlineData("press", "press needs the path of a button")]
     [InlineData("press Root/Canvas Panel", "is not one path")]
+    [InlineData("pick", "pick needs the name of an item")]
+    [InlineData("pick 青铜棍 in bag", "'bag' is no slot family (they are store, pack, worn, arts)")]
     [InlineData("wait", "wait needs a number of game seconds")]
     [InlineData("wait five", "'five' is not a number")]
     [InlineData("wait 0", "more than 0")]
