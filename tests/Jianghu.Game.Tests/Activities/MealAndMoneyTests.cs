@@ -135,6 +135,22 @@ public class MealAndMoneyTests
         Assert.Equal(["失去物品：" + sold + " 鹿肉", "获得文银：" + pay], bed.W.Feed);
     }
 
+    [Fact]
+    public void SellingTheWholeStackSellsTheStackItCountedAndNoOther()
+    {
+        using var bed = new ActivityBed();
+        Put(bed, 2, 55, 3);
+        Put(bed, 6, 55, 8);
+
+        Trade(bed, 55, MoneyHooks.WholeStack, 50);
+
+        // The first stack is counted, sold and paid; the second is untouched.
+        Assert.Equal(150, bed.Session.BackPackPanel.Coin);
+        Assert.True(Pack(bed).Slots[2].IsEmpty);
+        Assert.Equal(8, Pack(bed).Slots[6].HowMuchHave);
+        Assert.Equal(["失去物品：3 鹿肉", "获得文银：150"], bed.W.Feed);
+    }
+
     [Theory]
     [InlineData(-99999)]
     [InlineData(-3)]
