@@ -8,12 +8,9 @@ public class EscortScenarioTests
     [Fact]
     public void AnEscortTakenAtSongyangRidesToItsCityAndPays()
     {
-        var (lines, failure) = PlayRunnerTests.Play(File.ReadAllText(PlayRunnerTests.Scenario("escort.play")));
+        var (byName, failure) = PlayRunnerTests.PlayScenario("escort.play");
 
         Assert.Null(failure);
-        Dictionary<string, JsonNode> byName = lines.Select(l => JsonNode.Parse(l)!)
-            .Where(s => s["name"] is not null)
-            .ToDictionary(s => s["name"]!.GetValue<string>());
         JsonNode took = byName["上车"], road = byName["路上"], there = byName["到达"];
 
         Assert.Equal("StayingPlayer", took["player"]!["tag"]!.GetValue<string>());

@@ -10,6 +10,16 @@ public class PlayRunnerTests
     public static string Scenario(string name) =>
         Path.GetFullPath(Path.Combine(ContentPaths.ContentRoot(), "..", "tests", "scenarios", name));
 
+    /// <summary>Plays a shipped scenario; the state after each named step, by its name, and the failure, if a step failed.</summary>
+    public static (Dictionary<string, JsonNode> ByName, PlayFailure? Failure) PlayScenario(string file, int seed = 1)
+    {
+        var (lines, failure) = Play(File.ReadAllText(Scenario(file)), seed);
+        Dictionary<string, JsonNode> byName = lines.Select(l => JsonNode.Parse(l)!)
+            .Where(s => s["name"] is not null)
+            .ToDictionary(s => s["name"]!.GetValue<string>());
+        return (byName, failure);
+    }
+
     /// <summary>Plays a script; the JSON lines printed and the failure, if a step failed.</summary>
     public static (List<string> Lines, PlayFailure? Failure) Play(string script, int seed = 1, string? data = null)
     {

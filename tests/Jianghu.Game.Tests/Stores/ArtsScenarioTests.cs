@@ -12,14 +12,7 @@ public class ArtsScenarioTests
     [Fact]
     public void ANewPlayerBuysEquipsLearnsAndUsesHisFirstArtAndWalksOutStronger()
     {
-        using var runner = new PlayRunner(seed: 1);
-        var states = new Dictionary<string, JsonNode>();
-        PlayFailure? failure = runner.Run(PlayScript.Parse(File.ReadAllText(PlayRunnerTests.Scenario("songyang-arts.play"))), s =>
-        {
-            JsonNode state = JsonNode.Parse(s.ToJson())!;
-            if (state["name"]?.GetValue<string>() is { } name)
-                states[name] = state;
-        });
+        var (states, failure) = PlayRunnerTests.PlayScenario("songyang-arts.play");
         Assert.True(failure is null, failure?.ToString());
 
         Assert.Equal("ShengWuSi", states["入门"]["sect"]!.GetValue<string>());
