@@ -47,7 +47,7 @@ public static class Program
                 Scene scene = SceneFactory.Create(options, content, input, log, loaded);
                 SceneFactory.PinClock(scene, options);
                 return scene;
-            });
+            }, content is null ? null : new PictureFiles(Path.Combine(content, PictureFiles.FolderName), m => Console.Error.WriteLine("jianghu: " + m)));
             window.Run();
             return 0;
         }

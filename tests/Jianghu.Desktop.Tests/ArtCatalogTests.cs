@@ -48,7 +48,7 @@ public class ArtCatalogTests
             ["Image/Ui/LuoPan"] = ArtStyle.Compass,
             ["Image/Ui/LuoPanMask"] = ArtStyle.Needle,
             ["Image/Ui/InkMountains"] = ArtStyle.Landscape,
-            ["Image/Ui/ChooseMark"] = ArtStyle.Tile,
+            ["Image/Ui/ChooseMark"] = ArtStyle.Mark,
             ["Image/Item/Item0"] = ArtStyle.Tile,
             ["Map/WorldOverview"] = ArtStyle.Map,
         };

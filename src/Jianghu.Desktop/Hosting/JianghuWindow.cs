@@ -31,8 +31,12 @@ internal sealed class JianghuWindow : Microsoft.Xna.Framework.Game
     private int _frame;
     private double _stepMs;
 
-    public JianghuWindow(DesktopOptions options, byte[] fontData, Func<ScriptedInput, Scene> createScene)
+    private readonly PictureFiles? _pictures;
+
+    /// <param name="pictures">The pictures shipped with the content, if any.</param>
+    public JianghuWindow(DesktopOptions options, byte[] fontData, Func<ScriptedInput, Scene> createScene, PictureFiles? pictures = null)
     {
+        _pictures = pictures;
         _options = options;
         _fontData = fontData;
         _createScene = createScene;
@@ -68,7 +72,7 @@ internal sealed class JianghuWindow : Microsoft.Xna.Framework.Game
         if (!_options.Deterministic && !SdlButtonEvents.Watch(_feeder.OnMouseDown))
             Console.Error.WriteLine("jianghu: the window's button events cannot be watched; very quick clicks may be missed");
         _fonts = new FontBook(_fontData);
-        _view = new SceneView(GraphicsDevice, _fonts);
+        _view = new SceneView(GraphicsDevice, _fonts, _pictures);
         UpdateScreenSize();
         _scene = _createScene(_input);
         if (_options.SunDegree is { } degree && !SunAtDegree.Apply(_scene, degree))

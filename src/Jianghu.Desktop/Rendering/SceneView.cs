@@ -27,7 +27,8 @@ internal sealed class SceneView : IDisposable
     private readonly List<Renderer> _attached = new();
     private readonly Stopwatch _watch = new();
 
-    public SceneView(GraphicsDevice device, FontBook fonts)
+    /// <param name="pictures">The shipped pictures, drawn before any generated one; none when null.</param>
+    public SceneView(GraphicsDevice device, FontBook fonts, PictureFiles? pictures = null)
     {
         _device = device;
         _batch = new SpriteBatch(device);
@@ -37,7 +38,7 @@ internal sealed class SceneView : IDisposable
         _world = new WorldRenderer(device);
         _labels = new LabelLayer(texts);
         _overview = new OverviewMap(device);
-        _ui = new UiLayer(texts, new SpritePictures(_atlas, _prims, fonts), _atlas, _overview);
+        _ui = new UiLayer(texts, new SpritePictures(_atlas, _prims, fonts, pictures), _atlas, _overview);
         _quads = new QuadDrawer(device, _batch);
         _textures = page => page == OverviewMap.Page ? _overview.Texture : _atlas.Texture(page);
     }

@@ -1,4 +1,5 @@
 using Jianghu.Engine;
+using Jianghu.Game;
 
 namespace Jianghu.Desktop;
 
@@ -61,6 +62,7 @@ internal static class ArtCatalog
             ArtKind.Landscape => new ArtRecipe(ArtStyle.Landscape, EColor.White, "", 512),
             ArtKind.Map => new ArtRecipe(ArtStyle.Map, new EColor(0.86f, 0.78f, 0.6f), "", 512),
             ArtKind.Panel => new ArtRecipe(ArtStyle.Panel, EColor.White, "", Primitives.RoundSize),
+            ArtKind.Mark => new ArtRecipe(ArtStyle.Mark, EColor.White, "", Primitives.RoundSize),
             // Item 0 is no item: an empty slot shows a bare dark well, not a picture of something it lacks.
             ArtKind.Item when number == 0 => new ArtRecipe(ArtStyle.Tile, EmptyWell, "", 96),
             ArtKind.Item => new ArtRecipe(ArtStyle.Tile, ItemColors[pick % ItemColors.Length], Glyph(leaf, ItemGlyphs, pick), 96),
@@ -69,6 +71,13 @@ internal static class ArtCatalog
             _ => new ArtRecipe(ArtStyle.Tile, ItemColors[pick % ItemColors.Length], Glyph(leaf, AnyGlyphs, pick), 96),
         };
     }
+
+    /// <summary>
+    /// The tile of an item whose number has no shipped picture: its character and colour by what the item is
+    /// (<see cref="ItemFaces"/>); null for no item, which keeps the bare well of an empty slot.
+    /// </summary>
+    public static ArtRecipe? DescribeItem(Item? item) =>
+        ItemFaces.For(item) is { } face ? new ArtRecipe(ArtStyle.Tile, face.Color, face.Glyph, 96, face.Corner) : null;
 
     /// <summary>A Chinese character of the name itself when it has one, else one from the kind's list.</summary>
     private static string Glyph(string leaf, string choices, int pick)

@@ -1,4 +1,5 @@
 namespace Jianghu.Desktop;
 
 /// <summary>What to paint for a resource name; the same name always gives the same picture.</summary>
-internal sealed record ArtRecipe(ArtStyle Style, EColor Color, string Glyph, int Size);
+/// <param name="Corner">A small second character in the tile's top-left corner, or "".</param>
+internal sealed record ArtRecipe(ArtStyle Style, EColor Color, string Glyph, int Size, string Corner = "");

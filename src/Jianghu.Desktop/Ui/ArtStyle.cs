@@ -29,4 +29,7 @@ internal enum ArtStyle
 
     /// <summary>An arrowhead pointing up (north on a map), for where someone stands and which way they face.</summary>
     Marker,
+
+    /// <summary>A rim with a clear middle, laid over what it marks.</summary>
+    Mark,
 }

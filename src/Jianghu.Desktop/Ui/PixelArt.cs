@@ -19,6 +19,22 @@ internal static class PixelArt
         return new XColor(v * outer, v * outer, v * outer, outer);
     }
 
+    /// <summary>
+    /// A selection rim: a bright rounded band with a soft glow inside it and a clear middle, so the marked picture
+    /// shows through.
+    /// </summary>
+    public static XColor Rim(float x, float y, int size)
+    {
+        const float radius = Primitives.RoundRadius - 2f, band = 3f, glow = 4f;
+        float outer = Math.Clamp(Primitives.RoundedCoverage(x, y, size, radius), 0f, 1f);
+        if (outer <= 0f)
+            return XColor.Transparent;
+        float inBand = Math.Clamp(RoundedInset(x, y, size, radius, band), 0f, 1f);
+        float inGlow = Math.Clamp(RoundedInset(x, y, size, radius, band + glow), 0f, 1f);
+        float a = outer * (1f - inBand) + (inBand - inGlow) * 0.35f;
+        return new XColor(a, a, a, a);
+    }
+
     private static float RoundedInset(float x, float y, float size, float radius, float by) =>
         Primitives.RoundedCoverage(x - by, y - by, size - 2 * by, MathF.Max(1f, radius - by));
 

@@ -1,23 +1,43 @@
 using FontStashSharp;
 using Jianghu.Engine;
+using Jianghu.Game;
 using Microsoft.Xna.Framework.Graphics;
 
 namespace Jianghu.Desktop;
 
-/// <summary>Pictures by resource name, generated into the atlas the first time each name is drawn.</summary>
+/// <summary>
+/// Pictures by resource name, put into the atlas the first time each name is drawn: the shipped file of the name
+/// when there is one, else a generated picture (an item's by what the item is).
+/// </summary>
 internal sealed class SpritePictures
 {
     private readonly TextureAtlas _atlas;
     private readonly Primitives _prims;
     private readonly FontBook _fonts;
     private readonly Dictionary<(string, ArtKind), ArtRecipe> _recipes = new();
+    private readonly Dictionary<string, ArtRecipe> _itemRecipes = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Texture2D> _computed = new(StringComparer.Ordinal);
+    private readonly PictureFiles _files;
 
-    public SpritePictures(TextureAtlas atlas, Primitives prims, FontBook fonts)
+    public SpritePictures(TextureAtlas atlas, Primitives prims, FontBook fonts, PictureFiles? files = null)
     {
         _atlas = atlas;
         _prims = prims;
         _fonts = fonts;
+        _files = files ?? new PictureFiles(null);
+    }
+
+    /// <summary>
+    /// The recipe of an item picture: by the item (<see cref="ArtCatalog.DescribeItem"/>) when the catalog knows it,
+    /// else by the name as any picture.
+    /// </summary>
+    public ArtRecipe Recipe(string name, ArtKind kind, Item? item)
+    {
+        if (kind != ArtKind.Item || item is null)
+            return Recipe(name, kind);
+        if (!_itemRecipes.TryGetValue(name, out ArtRecipe? r))
+            _itemRecipes[name] = r = ArtCatalog.DescribeItem(item) ?? Recipe(name, kind);
+        return r;
     }
 
     public ArtRecipe Recipe(string name, ArtKind kind)
@@ -27,15 +47,23 @@ internal sealed class SpritePictures
         return s;
     }
 
+    /// <summary>Whether the name's picture is a frame stretched by its corners rather than scaled whole.</summary>
+    public bool IsSliced(string name, ArtKind kind, Item? item) =>
+        _files.Find(name) is null && Recipe(name, kind, item).Style is ArtStyle.Panel or ArtStyle.Mark;
+
     /// <summary>
     /// The picture for a name of a kind, painted for <paramref name="shownPixels"/> on the screen when its style
     /// scales.
     /// </summary>
-    public AtlasEntry? Get(string name, ArtKind kind, float shownPixels)
+    public AtlasEntry? Get(string name, ArtKind kind, float shownPixels, Item? item = null)
     {
-        ArtRecipe recipe = Recipe(name, kind);
+        if (_files.Find(name) is { } file)
+            return _atlas.Get("F|" + name, file.Width, file.Height, (batch, r) => batch.Draw(FileTexture(name, file), r, XColor.White));
+        ArtRecipe recipe = Recipe(name, kind, item);
         int size = ArtCatalog.PaintSize(recipe, shownPixels);
         string key = size == recipe.Size ? $"S|{kind}|{name}" : $"S|{kind}|{name}|{size}";
+        if (kind == ArtKind.Item && item is not null)
+            key += "|k";
         if (_atlas.TryGet(key, out AtlasEntry e))
             return e;
         int h = recipe.Style == ArtStyle.Landscape ? size / 2 : size;
@@ -54,6 +82,8 @@ internal sealed class SpritePictures
                 Rounded(b, Inset(r, 4), main);
                 Rounded(b, new XRectangle(r.X + 8, r.Y + 8, r.Width - 16, r.Height / 3), light * 0.35f);
                 Glyph(b, recipe.Glyph, r, r.Height * 0.6f);
+                if (recipe.Corner.Length > 0)
+                    CornerGlyph(b, recipe, r);
                 break;
             case ArtStyle.Badge:
                 b.Draw(_prims.Disc, r, dark);
@@ -63,6 +93,9 @@ internal sealed class SpritePictures
                 break;
             case ArtStyle.Panel:
                 b.Draw(Computed("frame", r.Width, r.Height, (x, y) => PixelArt.Frame(x, y, r.Width)), r, XColor.White);
+                break;
+            case ArtStyle.Mark:
+                b.Draw(Computed("mark", r.Width, r.Height, (x, y) => PixelArt.Rim(x, y, r.Width)), r, XColor.White);
                 break;
             case ArtStyle.Landscape:
                 b.Draw(Computed(name, r.Width, r.Height, PixelArt.Mountains(r.Width, r.Height, ArtCatalog.StableHash(name))), r, XColor.White);
@@ -80,6 +113,31 @@ internal sealed class SpritePictures
                 b.Draw(Computed("marker", r.Width, r.Height, (x, y) => CompassArt.Marker(x, y, r.Width)), r, XColor.White);
                 break;
         }
+    }
+
+    /// <summary>A shipped picture's texture, made once per name and kept for repainting after the atlas drops it.</summary>
+    private Texture2D FileTexture(string name, DecodedPicture file)
+    {
+        string key = "file|" + name;
+        if (!_computed.TryGetValue(key, out Texture2D? t))
+        {
+            t = new Texture2D(_prims.White.GraphicsDevice, file.Width, file.Height, false, SurfaceFormat.Color);
+            t.SetData(file.Pixels);
+            _computed[key] = t;
+        }
+        return t;
+    }
+
+    /// <summary>A small character on a dark corner patch: a manual's mark, or the weapon a routine is for.</summary>
+    private void CornerGlyph(SpriteBatch b, ArtRecipe recipe, XRectangle r)
+    {
+        int side = r.Width * 2 / 5;
+        var patch = new XRectangle(r.X + 3, r.Y + 3, side, side);
+        Rounded(b, patch, Shade(recipe.Color, 0.35f));
+        var font = _fonts.At(side * 0.78f);
+        XVector2 size = font.MeasureString(recipe.Corner);
+        var at = new XVector2(patch.X + (patch.Width - size.X) / 2f, patch.Y + (patch.Height - font.LineHeight) / 2f + _fonts.CenterShift(side * 0.78f));
+        b.DrawString(font, recipe.Corner, at, new XColor(240, 214, 150));
     }
 
     /// <summary>A pixel-computed picture, made once per name and kept for repainting after the atlas drops it.</summary>

@@ -1,4 +1,5 @@
 using Jianghu.Engine;
+using Jianghu.Game;
 
 namespace Jianghu.Desktop;
 
@@ -15,6 +16,7 @@ internal sealed class UiLayer
     private readonly TextureAtlas _atlas;
     private readonly OverviewMap? _overview;
     private readonly MapViewMarks _marks;
+    private readonly ShownItems _items = new();
     private int _page;
 
     public UiLayer(TextImages texts, SpritePictures pictures, TextureAtlas atlas, OverviewMap? overview = null)
@@ -73,11 +75,12 @@ internal sealed class UiLayer
         int page;
         XRectangle src;
         QuadKind kind = QuadKind.Simple;
-        if (image.Sprite is { Length: > 0 } name && _pictures.Get(name, image.Art, MathF.Max(rect.Width, rect.Height)) is { } e)
+        Item? item = image.Art == ArtKind.Item && image.Sprite is { } sprite ? _items.Find(scene, sprite) : null;
+        if (image.Sprite is { Length: > 0 } name && _pictures.Get(name, image.Art, MathF.Max(rect.Width, rect.Height), item) is { } e)
         {
             page = e.Page;
             src = e.Bounds;
-            if (_pictures.Recipe(name, image.Art).Style == ArtStyle.Panel)
+            if (_pictures.IsSliced(name, image.Art, item))
                 kind = QuadKind.Sliced;
         }
         else

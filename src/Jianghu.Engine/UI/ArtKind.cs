@@ -38,4 +38,7 @@ public enum ArtKind
 
     /// <summary>An arrowhead pointing up, for where someone stands on a map and which way they face.</summary>
     Marker,
+
+    /// <summary>A selection frame: a bright rim round a clear middle, so what it marks stays visible.</summary>
+    Mark,
 }

@@ -184,6 +184,8 @@ public sealed partial class BackPackPanel
             num.GameObject.SetActive(held);
         SetText(slot, "Num", held ? slot.HowMuchHave.ToString(System.Globalization.CultureInfo.InvariantCulture) : "");
         SetText(slot, "Name", held ? slot.ItemName ?? "" : "");
+        // Only a store slot has a price line: what buying it costs, beside its name.
+        SetText(slot, "Price", held ? BackPackTexts.PricePrefix + slot.Price.ToString(System.Globalization.CultureInfo.InvariantCulture) : "");
         SetPicture(slot, PictureOf(slot.ItemNum));
     }
 

@@ -83,7 +83,8 @@ public sealed partial class BackPackPanel : BasePanel
         BuildGrid("WuGongSlotsContent", BackPackTemplates.SlotUnitWuGong, Session.BackPackPanel.WuGongSlotsSize, 1, 20f, 0f);
         YiWangChooseImage?.GameObject.SetActive(false);
         CollectSlotFamilies();
-        BuildGrid("StoreSlotsContent", BackPackTemplates.SlotUnitStore, Session.BackPackPanel.StoreSlotsSize, 6, -84f, 35f);
+        // Three goods a row, each with its name and price beside its picture, so every one reads whole.
+        BuildGrid("StoreSlotsContent", BackPackTemplates.SlotUnitStore, Session.BackPackPanel.StoreSlotsSize, 3, -273f, 195f);
         StoreSlots = Family(SlotTags.StoreSlot);
 
         CleanSelectionDisplay();
