@@ -3,7 +3,7 @@
 
 A formation faces +z; its front is at z = 0 and its ranks run back towards -z. Points 0 to 104 are the standing
 places in the order fighters take them (the front and the centre first, so a small band still shows the shape's
-head); point 105 is the reserve point behind the formation. Run from the repository root:
+head); point 105 is the reserve point off its left flank, clear of every shape. Run from the repository root:
     python3 scripts/formations.py
 """
 import math
@@ -149,7 +149,7 @@ def main():
         "#",
         "# A formation is made as a child of its side's root point on the battle ground and faces the root's forward",
         "# (+z). Its ZhenFaID gathers the children of \"Points\" in order: points 0 to 104 are where the fighters stand,",
-        "# one after another as they are made (the front and the middle first); point 105, well behind, is where",
+        "# one after another as they are made (the front and the middle first); point 105, off the left flank, is where",
         "# those beyond the deployment cap wait.",
         "",
         "^Formation:",
@@ -161,7 +161,7 @@ def main():
         pts = shape()[:STANDS]
         if len(pts) < STANDS:
             raise SystemExit(f"formation {number}: only {len(pts)} points")
-        pts.append((0.0, -46.0))
+        pts.append((-32.0, -12.0))
         check(number, pts)
         out.append(f"# {name}: {desc}.")
         out.append(f"ZhenFa/{number}:")

@@ -18,7 +18,7 @@ public class BattleContentTests
         Assert.Empty(new BattleGroundCheck().Check(Shipped()));
 
     [Fact]
-    public void EveryFormationHasItsStandPointsApartAndItsReserveBehind()
+    public void EveryFormationHasItsStandPointsApartAndItsReserveClearOfThem()
     {
         TemplateRegistry templates = Shipped().Templates;
         for (int n = 0; n < Formations.Names.Count; n++)
@@ -27,8 +27,9 @@ public class BattleContentTests
             IReadOnlyList<TemplateNode> points = t.Find(BattleNames.PointsChild)!.Children;
             Assert.True(points.Count >= BattleNames.ReservePoint + 1, $"{t.Path} has {points.Count} points");
             Assert.Empty(BattleGroundCheck.Overlapping(points));
-            float reserveZ = points[BattleNames.ReservePoint].LocalPosition.Z;
-            Assert.All(points.Take(BattleNames.StandPoints), p => Assert.True(p.LocalPosition.Z > reserveZ, $"{t.Path}/{p.Name} stands behind the reserve point"));
+            // Those waiting in reserve stand apart, where no fighter on the field has his place.
+            Vector3 reserve = points[BattleNames.ReservePoint].LocalPosition;
+            Assert.All(points.Take(BattleNames.StandPoints), p => Assert.True((p.LocalPosition - reserve).Magnitude > 5f, $"{t.Path}/{p.Name} stands at the reserve point"));
             // A shape, not a heap: the formation spreads over ground both across and along the field.
             float width = points.Max(p => p.LocalPosition.X) - points.Min(p => p.LocalPosition.X);
             Assert.True(width > 10f, $"{t.Path} is {width} wide");
