@@ -1,3 +1,5 @@
+using Jianghu.Engine;
+
 namespace Jianghu.Game;
 
 /// <summary>
@@ -56,6 +58,17 @@ public static class GameOperations
         OnControlPanel(catalog, "OpenYiMaoStore", p => p.OpenYiMaoStore());
         OnControlPanel(catalog, "OpenCaiPinStore", p => p.OpenCaiPinStore());
         OnControlPanel(catalog, "OpenMiJiStore", p => p.OpenMiJiStore());
+        OnControlPanel(catalog, "CreatBattleGround", p => p.CreatBattleGround());
+        // From a dialogue the enemies stand where the party the player touches stands.
+        catalog.Register("CreatCityBattleEnemy", session =>
+        {
+            if (session.Scene.Find(SceneNames.Root)?.GetComponent<ControlPanel>() is not { } panel)
+                return;
+            if (session.Scene.Find(PlayerNames.PlayerObject) is { } player && session.CtrlPlayer.ColliderID is { } met && EngineObject.Alive(met))
+                panel.CreatCityBattleEnemy(player, met.GameObject);
+            else
+                session.Scene.Log.Warn("CreatCityBattleEnemy: the player touches no party to fight");
+        });
         return catalog;
     }
 
