@@ -491,6 +491,30 @@ public sealed partial class BackPackPanel : IUpdate
         if (HoverText is not null)
             HoverText.Value = text ?? "";
         HoverImage?.SetActive(text is not null);
+        if (text is not null)
+            PlaceHoverBeside(slot!);
+    }
+
+    /// <summary>Gap between a slot and its hover box, and between the box and the frame's edge.</summary>
+    private const float HoverGap = 8f;
+
+    /// <summary>
+    /// Puts the hover box beside the slot it describes, its top level with the slot's, on the side of the frame's
+    /// middle: a slot in the left half has it on its right, one in the right half on its left. The box so covers
+    /// neither its slot nor the buttons down the frame's right edge.
+    /// </summary>
+    private void PlaceHoverBeside(SlotID slot)
+    {
+        if (HoverImage?.GetComponent<RectTransform>() is not { } box || slot.GetComponent<RectTransform>() is not { } slotRect)
+            return;
+        Rect frame = box.ParentRect();
+        Rect at = slotRect.WorldRect();
+        Vector2 size = box.SizeDelta;
+        float x = at.Center.X <= frame.Center.X ? at.XMax + HoverGap : at.X - HoverGap - size.X;
+        x = Math.Clamp(x, frame.X + HoverGap, Math.Max(frame.X + HoverGap, frame.XMax - HoverGap - size.X));
+        float y = Math.Clamp(at.YMax - size.Y, frame.Y + HoverGap, Math.Max(frame.Y + HoverGap, frame.YMax - HoverGap - size.Y));
+        box.AnchorMin = box.AnchorMax = box.Pivot = Vector2.Zero;
+        box.AnchoredPosition = new Vector2(x - frame.X, y - frame.Y);
     }
 
     public void HideHover(SlotID? slot)
@@ -531,6 +555,9 @@ public sealed partial class BackPackPanel : IUpdate
         if (bonuses.Count > 0)
             text.Append('\n').Append(string.Join("  ", bonuses));
         text.Append('\n').Append(BackPackTexts.PricePrefix).Append(Num(slot.Price));
+        // What a sect's own keeper asks of a member before he sells it: seen before the purchase is refused.
+        if (!art && slot.DengJi > 0)
+            text.Append('\n').Append(BackPackTexts.RankNeededPrefix).Append(Sects.RankTitle(slot.DengJi));
         return text.ToString();
     }
 

@@ -20,6 +20,9 @@ public static class BackPackTexts
     public const string Threw = "扔掉了 ";
     public const string PricePrefix = "价值文银：";
 
+    /// <summary>The hover line of a good with a level: the rank its sect's members need to buy it.</summary>
+    public const string RankNeededPrefix = "本门阶位需：";
+
     /// <summary>Sundries and materials have no use; saying so beats a button that silently does nothing.</summary>
     public const string NoUse = "此物品无法直接使用";
 

@@ -296,7 +296,7 @@ public class ScreenTests
         Activate(bed, SwordArt, 3);
         Item sword = bed.Row(Sword), art = bed.Row(SwordArt);
 
-        Assert.Equal($"贯石剑\n{sword.ItemIntroduce}\n攻击+125  中招+75  拆招+38\n价值文银：16000", BackPackPanel.HoverTextOf(bed.Slots[0]));
+        Assert.Equal($"贯石剑\n{sword.ItemIntroduce}\n攻击+125  中招+75  拆招+38\n价值文银：16000\n本门阶位需：执法", BackPackPanel.HoverTextOf(bed.Slots[0]));
         string artText = BackPackPanel.HoverTextOf(bed.Equip("TaoLuSlot"))!;
         Assert.StartsWith("基础剑法 第三重（了然于胸）\n" + art.ItemIntroduce + "\n", artText);
         Assert.Contains("攻击+" + BackPackPanel.Boosted(art.GongJi, 3), artText);
@@ -307,6 +307,34 @@ public class ScreenTests
         Assert.Equal(BackPackPanel.HoverTextOf(bed.Slots[0]), bed.Pack.HoverText!.Value);
         bed.Pack.ShowHover(bed.Slots[5]);
         Assert.False(bed.Pack.HoverImage.ActiveSelf);
+    }
+
+    private static bool Overlap(Rect a, Rect b) => a.Intersect(b) is { Width: > 0, Height: > 0 };
+
+    [Fact]
+    public void TheHoverBoxStandsBesideItsSlotInsideTheFrame()
+    {
+        using var bed = new BackpackBed();
+        bed.Put(0, Sword, 1);
+        bed.Put(4, Hat, 1);
+        Activate(bed, SwordArt, 3);
+        RectTransform box = bed.Pack.HoverImage!.GetComponent<RectTransform>()!;
+
+        bed.Pack.StoreSlots[23].ItemNum = Sword;
+        bed.Pack.StoreSlots[23].HowMuchHave = 1;
+        bed.Pack.StoreScroll!.SetActive(true);
+        Rect[] buttons = new[] { "UseButton", "TakeOffButton", "ThrowButton", "BuyButton", "SellButton", "ArrangeButton", "LeaveButton" }
+            .Select(name => bed.Pack.HoverImage.Transform.Parent!.Find(name)!.GetComponent<RectTransform>()!.WorldRect()).ToArray();
+
+        foreach (SlotID slot in new[] { bed.Slots[0], bed.Slots[4], bed.Pack.WuGongSlots[0], bed.Equip("TaoLuSlot"), bed.Pack.StoreSlots[23] })
+        {
+            bed.Pack.ShowHover(slot);
+            Assert.True(box.GameObject.ActiveSelf, slot.GameObject.Name + " shows no hover");
+            Rect shown = box.WorldRect(), at = slot.GetComponent<RectTransform>()!.WorldRect(), frame = box.ParentRect();
+            Assert.True(shown.X >= frame.X && shown.XMax <= frame.XMax && shown.Y >= frame.Y && shown.YMax <= frame.YMax, $"{slot.GameObject.Name}: {shown} is outside {frame}");
+            Assert.False(Overlap(shown, at), $"{slot.GameObject.Name}: {shown} covers the slot {at} in {frame}");
+            Assert.DoesNotContain(buttons, b => Overlap(shown, b));
+        }
     }
 
     [Fact]
