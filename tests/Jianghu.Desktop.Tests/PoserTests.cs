@@ -30,6 +30,27 @@ public class PoserTests
     }
 
     [Fact]
+    public void TheNumberedStrikesAreThreeKindsOfBlowInTurn()
+    {
+        Pose[] peaks = Enumerable.Range(1, 14).Select(n => Poser.Of("Attack" + n, 0.5f, 0f)).ToArray();
+        Assert.All(peaks, p => Assert.True(p.SwingDegrees < -45f, $"{p} swings too little"));
+        Assert.Equal(3, peaks.Distinct().Count());
+        Assert.Equal(peaks[0], peaks[3]);
+        Assert.NotEqual(peaks[0], peaks[1]);
+        Assert.Equal(peaks[0], Poser.Of("Attack", 0.5f, 0f));
+    }
+
+    [Fact]
+    public void TheTwoDeathsFallToOppositeSidesAndTheBowArmRises()
+    {
+        Assert.True(Poser.Of("Die1", 1f, 0f).SinkDegrees > 0f);
+        Assert.True(Poser.Of("Die2", 1f, 0f).SinkDegrees < 0f);
+        Pose drawing = Poser.Of("AttackBow", 0.5f, 0f);
+        Assert.Equal(-90f, drawing.SwingDegrees, 3);
+        Assert.NotEqual(Poser.Of("Attack1", 0.5f, 0f), drawing);
+    }
+
+    [Fact]
     public void AFadeBlendsThePoses()
     {
         var a = new Pose(0, 0, 0, 0);

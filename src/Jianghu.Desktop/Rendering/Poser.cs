@@ -31,17 +31,48 @@ internal static class Poser
         float phase = t - MathF.Floor(t);
         if (Has(s, "die", "dead", "death"))
         {
-            // Falls over once and stays down.
+            // Falls over once and stays down; the second death falls to the other side.
             float k = Math.Clamp(t, 0f, 1f);
-            return new Pose(0f, 0f, 0f, 85f * k * k);
+            float side = Numbered(s) % 2 == 0 ? -1f : 1f;
+            return new Pose(0f, 0f, 0f, side * 85f * k * k);
+        }
+        if (Has(s, "bow", "shoot"))
+        {
+            // The bow arm comes up, holds while the string is drawn, and lets go.
+            float raise = MathF.Min(1f, 3f * MathF.Sin(MathF.PI * phase));
+            return new Pose(0f, 2f, -90f * raise, 0f);
         }
         if (Has(s, "attack", "hit", "skill", "strike"))
-            return new Pose(0f, 8f * MathF.Sin(MathF.PI * phase), -110f * MathF.Sin(MathF.PI * phase), 0f);
+            return Strike(Numbered(s), phase);
         if (Has(s, "ride", "horse", "mount"))
             return new Pose(0.08f * MathF.Abs(MathF.Sin(MathF.Tau * phase)), 4f, 0f, 0f);
         if (Has(s, "run", "walk", "move"))
             return new Pose(0.12f * MathF.Abs(MathF.Sin(MathF.Tau * phase)), 10f, 35f * MathF.Sin(MathF.Tau * phase), 0f);
         return new Pose(0.03f * MathF.Sin(clock * MathF.PI), 0f, 0f, 0f);
+    }
+
+    /// <summary>
+    /// The strikes in turn by their number: an overhead chop, a lunging thrust and a low sweep, so fourteen numbered
+    /// attacks read as three kinds of blow rather than one.
+    /// </summary>
+    private static Pose Strike(int number, float phase)
+    {
+        float arc = MathF.Sin(MathF.PI * phase);
+        return ((number + 2) % 3) switch
+        {
+            0 => new Pose(0f, 8f * arc, -150f * arc, 0f),
+            1 => new Pose(0.06f * arc, 18f * arc, -85f * MathF.Sqrt(arc), 0f),
+            _ => new Pose(0f, -4f * arc, -120f * arc, 6f * arc),
+        };
+    }
+
+    /// <summary>The number a state's name ends with ("attack12" → 12), 1 when it has none.</summary>
+    private static int Numbered(string state)
+    {
+        int end = state.Length, start = end;
+        while (start > 0 && char.IsAsciiDigit(state[start - 1]))
+            start--;
+        return start < end && int.TryParse(state.AsSpan(start, Math.Min(end - start, 6)), out int n) ? n : 1;
     }
 
     internal static Pose Blend(Pose a, Pose b, float w)
