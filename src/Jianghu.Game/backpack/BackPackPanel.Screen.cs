@@ -260,8 +260,12 @@ public sealed partial class BackPackPanel : IUpdate
         ReflashBackPackText();
         if (ChooseSlot is { } slot)
         {
+            // A slot used, sold or thrown to its last unit has nothing left to act on: its buttons go with it.
             if (slot.IsEmpty)
+            {
                 CleanSelectionDisplay();
+                HideActionButtons();
+            }
             if (HoveredSlot == slot)
                 ShowHover(slot);
         }

@@ -189,6 +189,9 @@ public class ScreenTests
         bed.Pack.OnThrowButtonClick();
         Assert.Equal("扔掉了 鹿肉", Last(bed));
         Assert.True(bed.Slots[2].IsEmpty);
+        // Nothing is left to act on: the slot's buttons are gone with it.
+        Assert.False(bed.Pack.ThrowButton!.GameObject.ActiveSelf);
+        Assert.False(bed.Pack.UseButton!.GameObject.ActiveSelf);
 
         bed.Pack.OnThrowButtonClick();
         Assert.Equal(BackPackTexts.ChooseAnItem, Last(bed));
