@@ -18,6 +18,10 @@ public static class GameOperations
         OnControlPanel(catalog, "Flowchart_CollectItem_Destory", p => p.Flowchart_CollectItem_Destory());
         OnControlPanel(catalog, "Flowchart_ColliderIDObj_Destory", p => p.Flowchart_ColliderIDObj_Destory());
         OnControlPanel(catalog, "FlowchartChangeNPC", p => p.FlowchartChangeNPC());
+        OnControlPanel(catalog, "ChaXunLeaderNameFromInput_Start", p => p.ChaXunLeaderNameFromInput_Start());
+        OnControlPanel(catalog, "Later_ChaXunLeaderNameFromInput_Start", p => p.Later_ChaXunLeaderNameFromInput_Start());
+        OnControlPanel(catalog, "ChaXunLeaderNameFromInput_ChaXun", p => p.ChaXunLeaderNameFromInput_ChaXun());
+        OnControlPanel(catalog, "ChaXunLeaderNameFromInput_End", p => p.ChaXunLeaderNameFromInput_End());
         OnControlPanel(catalog, "JoinZongMen", p => p.JoinZongMen());
         OnControlPanel(catalog, "LeaveZongMen", p => p.LeaveZongMen());
         OnControlPanel(catalog, "LevelUp", p => p.LevelUp());

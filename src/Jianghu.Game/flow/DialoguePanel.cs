@@ -163,9 +163,11 @@ public sealed class DialoguePanel : BasePanel, IDialogueView, IUpdate
     public void Update()
     {
         IInput input = Scene.Input;
+        // Keys typed into a text box over the dialogue (a name asked for) are the box's, not choices or clicks.
+        bool keys = Scene.Ui.FocusedInput is null;
         if (_chosen is not null)
         {
-            for (int i = 0; i < MenuCommand.MaxOptions; i++)
+            for (int i = 0; keys && i < MenuCommand.MaxOptions; i++)
             {
                 if (input.GetKeyDown(Key.Alpha1 + i))
                 {
@@ -177,7 +179,7 @@ public sealed class DialoguePanel : BasePanel, IDialogueView, IUpdate
         }
         if (_lineDone is null)
             return;
-        if (input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Enter))
+        if (keys && (input.GetKeyDown(Key.Space) || input.GetKeyDown(Key.Enter)))
         {
             Advance();
             return;

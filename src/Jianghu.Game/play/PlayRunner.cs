@@ -122,6 +122,12 @@ public sealed partial class PlayRunner : IDisposable
             case PlayStepKind.Pick:
                 Pick(step.Target!, step.Family);
                 break;
+            case PlayStepKind.Type:
+                if (Scene.Ui.FocusedInput is null)
+                    throw new PlayStepException("no text box has the keyboard");
+                Host.Input.Type(step.Target!);
+                Host.Step();
+                break;
             case PlayStepKind.Wait:
                 Host.RunSeconds(step.Seconds);
                 break;

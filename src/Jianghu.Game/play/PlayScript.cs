@@ -11,7 +11,7 @@ public sealed class PlayScript
 {
     /// <summary>The words that start a step, in the order the documentation lists them.</summary>
     public static readonly IReadOnlyList<string> StepWords =
-        ["walk", "tap", "next", "choose", "key", "press", "pick", "wait", "save", "restart", "quit"];
+        ["walk", "tap", "next", "choose", "key", "press", "pick", "type", "wait", "save", "restart", "quit"];
 
     /// <summary>Farther than any map reaches: a coordinate beyond it is a typo, not a place.</summary>
     public const float MaxCoordinate = 100_000f;
@@ -105,6 +105,7 @@ public sealed class PlayScript
             "key" => PlayStepKind.Key,
             "press" => PlayStepKind.Press,
             "pick" => PlayStepKind.Pick,
+            "type" => PlayStepKind.Type,
             "wait" => PlayStepKind.Wait,
             "save" => PlayStepKind.Save,
             "restart" => PlayStepKind.Restart,
@@ -129,6 +130,8 @@ public sealed class PlayScript
                 return step with { Target = path };
             case PlayStepKind.Pick:
                 return Pick(step, rest);
+            case PlayStepKind.Type:
+                return step with { Target = Required(rest, "type needs the text to type, such as 嵩阳城主") };
             case PlayStepKind.Wait:
                 float seconds = Number(Required(rest, "wait needs a number of game seconds"));
                 if (seconds is <= 0f or > MaxWaitSeconds)

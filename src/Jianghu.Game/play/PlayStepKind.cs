@@ -10,6 +10,7 @@ public enum PlayStepKind
     Key,
     Press,
     Pick,
+    Type,
     Wait,
     Save,
     Restart,

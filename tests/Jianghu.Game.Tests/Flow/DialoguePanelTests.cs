@@ -131,6 +131,32 @@ public class DialoguePanelTests
     }
 
     [Fact]
+    public void KeysTypedIntoATextBoxOverTheDialogueNeitherChooseNorGoOn()
+    {
+        var talk = new Talk(ThreeWays);
+        GameObject boxObject = talk.Game.Scene.CreateObject("Box", talk.Game.Scene.Find("Root/Canvas")!.Transform);
+        boxObject.AddComponent<RectTransform>();
+        InputField box = boxObject.AddComponent<InputField>();
+        talk.Flow.ExecuteBlock("甲");
+        talk.Tap(Key.Space);
+        Assert.False(talk.Open.IsRevealing);
+        box.Focus();
+        talk.Tap(Key.Space);
+        Assert.False(talk.Open.IsShowingMenu);
+
+        box.Unfocus();
+        talk.Tap(Key.Space);
+        Assert.True(talk.Open.IsShowingMenu);
+        box.Focus();
+        talk.Tap(Key.Alpha1);
+        Assert.True(talk.Open.IsShowingMenu);
+
+        box.Unfocus();
+        talk.Tap(Key.Alpha1);
+        Assert.Equal("打起来了", talk.Open.FullLine);
+    }
+
+    [Fact]
     public void KeysThatMatchNoOptionAndSpaceDoNothingInAMenu()
     {
         var talk = new Talk(ThreeWays);

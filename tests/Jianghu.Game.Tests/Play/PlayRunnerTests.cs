@@ -113,6 +113,7 @@ public class PlayRunnerTests
     [InlineData("press Root/Canvas/Panel/Nothing", "nothing on screen at 'Root/Canvas/Panel/Nothing'")]
     [InlineData("press Root/Canvas", "'Root/Canvas' is not a button")]
     [InlineData("pick 青铜棍", "no slot on screen shows '青铜棍'")]
+    [InlineData("type 嵩阳城主", "no text box has the keyboard")]
     [InlineData("key B\npick 青铜棍 in store", "no store slot on screen shows '青铜棍'")]
     [InlineData("walk 600 260", "there is no ground at")]
     [InlineData("walk 400 330", "the player stopped short at (423, 328.9), 23 from (400, 330)")]
