@@ -13,10 +13,10 @@ public class ContentFaultTests
     {
         // A city whose head counts are shorter than its troop groups: the spawner fails on it 14 s into a run.
         { "scenes/start.yaml", "name: 嵩阳城", "BattlePrefabsHowMuch: [10, 5, 2]", "BattlePrefabsHowMuch: [10, 5]", false,
-          "scenes/start.yaml", 89, "3 BattlePrefabs but 2 BattlePrefabsHowMuch" },
+          "scenes/start.yaml", 93, "3 BattlePrefabs but 2 BattlePrefabsHowMuch" },
         // A troop group naming no battle template.
         { "scenes/start.yaml", "name: 嵩阳城", "ShengWuSiDiZiBattle7,", "ShengWuSiDiZiBattle77,", false,
-          "scenes/start.yaml", 89, "'ShengWuSiDiZiBattle77', which is missing" },
+          "scenes/start.yaml", 93, "'ShengWuSiDiZiBattle77', which is missing" },
         // The start scene without its hub.
         { "scenes/start.yaml", "Scenes/Start:", "- name: Root\n", "- name: Rooted\n", false,
           "scenes/start.yaml", 14, "no object 'Root'" },
