@@ -83,9 +83,6 @@ public sealed partial class CtrlPlayer
         }
     }
 
-    /// <summary>Ends the arts' effects when their time runs out; grows with the battle actions.</summary>
-    public void WuGongEffectBack() { }
-
     /// <summary>
     /// Slow regeneration off the battle ground: 1 HP and 1 MP each time the countdown passes below 0 (every 11
     /// seconds, every 2 while resting or defending), up to 100 above the sheet's maximum.

@@ -46,7 +46,7 @@ public class DeploymentAndValuesTests
     [MemberData(nameof(Values))]
     public void CombatantsStartWithTheirTiersValues(StartingValues values, int level, int each, int hp, int mp)
     {
-        var fighter = New<TestFighter>();
+        var fighter = New<BattleEnemy>();
         fighter.SetStartingValues(values);
         ID id = New<ID>();
         values.ApplyTo(id);
@@ -57,7 +57,7 @@ public class DeploymentAndValuesTests
     [Fact]
     public void AnItemsKindsAddUpOnAFightersValues()
     {
-        var fighter = New<TestFighter>();
+        var fighter = New<BattleEnemy>();
         fighter.SetStartingValues(StartingValues.FormationMember(1));
         Item sword = new() { ItemName = "青锋剑", GongJi = 20, FangYu = 1, ZhongZhao = 5, ChaiZhao = 2 };
         Item other = new() { ItemName = "布衣", GongJi = 100, FangYu = 100 };
@@ -67,5 +67,4 @@ public class DeploymentAndValuesTests
 
     private static T New<T>() where T : Component, new() => new Scene().CreateObject("holder").AddComponent<T>();
 
-    private sealed class TestFighter : BattleFighter { }
 }

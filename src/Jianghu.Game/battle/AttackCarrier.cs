@@ -1,0 +1,22 @@
+using Jianghu.Engine;
+
+namespace Jianghu.Game;
+
+/// <summary>
+/// What an attack object or an arrow carries of its attacker: the body it touches settles the blow with these
+/// numbers by its own rules.
+/// </summary>
+public abstract class AttackCarrier : GameBehaviour
+{
+    /// <summary>Flat bonus added to the damage of a landing blow.</summary>
+    public int LevelAddGongJi;
+
+    /// <summary>Attack, set against the target's defence.</summary>
+    public int GongJi;
+
+    /// <summary>Accuracy, set against the target's parrying.</summary>
+    public int ZhongZhao;
+
+    /// <summary>Destroys the object; scheduled by name when it comes alive.</summary>
+    public void LaterDestory() => Destroy(GameObject);
+}

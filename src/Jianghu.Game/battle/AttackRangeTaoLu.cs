@@ -1,0 +1,71 @@
+using Jianghu.Engine;
+
+namespace Jianghu.Game;
+
+/// <summary>
+/// A weapon routine charging under its attacker: its bar fills in 2 seconds, then it turns the attacker to his
+/// target (when that still stands), lets one strike of the routine's numbers go from his fire point and is gone. A
+/// routine strike carries no level bonus.
+/// </summary>
+public sealed class AttackRangeTaoLu : GameBehaviour, IUpdate
+{
+    public GameObject? NearestTarget;
+    public GameObject? AttackLoadingObj;
+    public float LoadingZ;
+    public int GongJi, ZhongZhao;
+    public Transform? FirePoint;
+
+    /// <summary>The tag the strike gets, and by it the side it hurts.</summary>
+    public string AttackBoxTag = BattleTags.PlayerAttackBox_Left;
+
+    /// <summary>The item number of the player's routine, carried along; nothing reads it.</summary>
+    public int TaoLuNum;
+
+    protected override void Awake() =>
+        AttackLoadingObj = Transform.Find(BattleNames.AttackLoading)?.GameObject;
+
+    public void Update()
+    {
+        if (LoadingZ < 1f)
+        {
+            LoadingZ += Scene.Time.DeltaTime * AttackRange.RefillRate;
+            if (AttackLoadingObj is not null)
+                AttackLoadingObj.Transform.LocalScale = new Vector3(1f, 1f, Math.Min(LoadingZ, 1f));
+            if (LoadingZ < 1f)
+                return;
+        }
+        Strike();
+    }
+
+    private void Strike()
+    {
+        if (EngineObject.Alive(NearestTarget) && Transform.Parent is { } attacker)
+            attacker.LookAt(Level(attacker.Position, NearestTarget!.Transform.Position));
+        Transform from = EngineObject.Alive(FirePoint?.GameObject) ? FirePoint! : Transform;
+
+        GameObject box = Scene.Instantiate(ResManager.LoadPrefab(Scene, AttackTemplates.AttackBoxTaoLu), from.Position, from.Rotation);
+        box.Tag = AttackBoxTag;
+        AttackCarrier? carrier = AttackBoxTag switch
+        {
+            BattleTags.PlayerAttackBox_Left or BattleTags.PlayerAttackBox_Middle or BattleTags.PlayerAttackBox_Right => box.AddComponent<PlayerAttackBox>(),
+            BattleTags.EnemyAttackBox_Left or BattleTags.EnemyAttackBox_Middle or BattleTags.EnemyAttackBox_Right => box.AddComponent<EnemyAttackBox>(),
+            _ => null,
+        };
+        if (carrier is not null)
+        {
+            carrier.GongJi = GongJi;
+            carrier.ZhongZhao = ZhongZhao;
+        }
+        else
+        {
+            // A strike of no side would hurt nobody and never go.
+            Scene.Log.Warn($"a weapon routine's strike has the tag '{AttackBoxTag}', which is no side's");
+            Destroy(box);
+        }
+        Scene.Instantiate(ResManager.LoadPrefab(Scene, AttackTemplates.TaoLuSlash(Scene.Random.Int(1, 3))), from.Position, from.Rotation);
+        Destroy(GameObject);
+    }
+
+    /// <summary>A point at the height of <paramref name="here"/>, so that turning to it never tilts the attacker.</summary>
+    public static Vector3 Level(Vector3 here, Vector3 there) => new(there.X, here.Y, there.Z);
+}

@@ -1,0 +1,7 @@
+namespace Jianghu.Game;
+
+/// <summary>A blow of the enemy's side: a solid volume that lives half a second and hurts what it touches of the player's side.</summary>
+public sealed class EnemyAttackBox : AttackCarrier
+{
+    protected override void Awake() => Invoke(nameof(LaterDestory), PlayerAttackBox.Life);
+}
