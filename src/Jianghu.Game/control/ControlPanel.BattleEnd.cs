@@ -55,7 +55,7 @@ public sealed partial class ControlPanel
     /// </summary>
     public void Surrender()
     {
-        if (Session.PanelManager.IsOpen(nameof(BattlePanel)) && GetComponent<BattlePanel>() is { } battle)
+        if (Session.PanelManager.IsOpen(nameof(BattlePanel)) && GetComponent<BattlePanel>() is { Ended: null } battle)
         {
             battle.Retreat();
             return;
