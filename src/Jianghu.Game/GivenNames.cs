@@ -21,3 +21,4 @@ using System.Diagnostics.CodeAnalysis;
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~M:Jianghu.Game.WorldWalker.showBattleMark", Justification = "A given name.")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~M:Jianghu.Game.WorldWalker.showTeamSize", Justification = "A given name.")]
 [assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~M:Jianghu.Game.ControlPanel.getItemName(System.Int32)~System.String", Justification = "A given name.")]
+[assembly: SuppressMessage("Style", "IDE1006", Scope = "member", Target = "~M:Jianghu.Game.ControlPanel.subYouHaoZhi_DuiPlayer", Justification = "A given name.")]

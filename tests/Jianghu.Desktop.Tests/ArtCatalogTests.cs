@@ -51,6 +51,7 @@ public class ArtCatalogTests
             ["Image/Ui/ChooseMark"] = ArtStyle.Mark,
             ["Image/Item/Item0"] = ArtStyle.Tile,
             ["Map/WorldOverview"] = ArtStyle.Map,
+            ["Image/jineng/jineng_null"] = ArtStyle.Badge,
         };
         TemplateRegistry templates = Jianghu.Game.JianghuGame.LoadTemplates();
         var seen = new HashSet<string>();

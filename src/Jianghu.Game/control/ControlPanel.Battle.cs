@@ -20,6 +20,7 @@ public sealed partial class ControlPanel
         shared.IfPlayerInBattleGround = true;
         Session.PanelManager.Open<MaskPanel>();
         Session.CtrlPlayer.hitAll = null;
+        subYouHaoZhi_DuiPlayer();
         int n = BattleGround.ChosenGround(shared.flowchart ?? Find(SceneNames.Flowchart)?.GetComponent<Flowchart>());
 
         GameObject? player = Find(PlayerNames.PlayerObject);

@@ -63,6 +63,7 @@ public static class GameOperations
         OnControlPanel(catalog, "OpenCaiPinStore", p => p.OpenCaiPinStore());
         OnControlPanel(catalog, "OpenMiJiStore", p => p.OpenMiJiStore());
         OnControlPanel(catalog, "CreatBattleGround", p => p.CreatBattleGround());
+        OnControlPanel(catalog, "Surrender", p => p.Surrender());
         // From a dialogue the enemies stand where the party the player touches stands.
         catalog.Register("CreatCityBattleEnemy", session =>
         {

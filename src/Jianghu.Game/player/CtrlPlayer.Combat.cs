@@ -99,7 +99,4 @@ public sealed partial class CtrlPlayer
             PlayerID.mp += 1;
         panel.HealthByTimeCD = 10 - panel.RestingSubCD;
     }
-
-    /// <summary>Lays the player down when HP is gone; grows with the battle ground.</summary>
-    public void CheckIfHPZero() { }
 }

@@ -38,6 +38,7 @@ public sealed class GameSession
     public BuildInWorld.Shared BuildInWorld { get; } = new();
     public BuildInCity.Shared BuildInCity { get; } = new();
     public CtrlPlayer.Shared CtrlPlayer { get; } = new();
+    public BattlePanel.Shared BattlePanel { get; } = new();
     public BackPackPanel.Shared BackPackPanel { get; } = new();
     public TongBanPanel.Shared TongBanPanel { get; } = new();
     public DayAndNight.Shared DayAndNight { get; } = new();

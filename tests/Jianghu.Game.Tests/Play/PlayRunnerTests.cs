@@ -72,7 +72,7 @@ public class PlayRunnerTests
         Assert.Equal("守城弟子", states[2]["dialogue"]!["speaker"]!.GetValue<string>());
         Assert.Equal("本城归圣武寺所辖，客人到此，还请守本城的规矩。", Text(states[2]));
         Assert.Empty(Options(states[2]));
-        Assert.Equal(["进城", "打听本城的事", "城里走走，看看客栈、镖局", "告辞"], Options(states[3]));
+        Assert.Equal(["进城", "打听本城的事", "城里走走，看看客栈、镖局", "攻打此城", "告辞"], Options(states[3]));
         Assert.Equal("本城之主由圣武寺亲自任命，本城的大小事务都听他的。", Text(states[4]));
 
         // Going on from the answer ends the meeting and lets time run again.
@@ -102,10 +102,10 @@ public class PlayRunnerTests
     [Theory]
     [InlineData("next", "no dialogue is on screen")]
     [InlineData("walk 嵩阳城\nchoose 1", "a line is on screen, no options yet: go on with next")]
-    [InlineData("walk 嵩阳城\nnext\nnext\nchoose 5", "there are 4 options: 1. 进城, 2. 打听本城的事, 3. 城里走走，看看客栈、镖局, 4. 告辞")]
-    [InlineData("walk 嵩阳城\nnext\nnext\nchoose 买", "no option reads '买': 1. 进城, 2. 打听本城的事, 3. 城里走走，看看客栈、镖局, 4. 告辞")]
+    [InlineData("walk 嵩阳城\nnext\nnext\nchoose 6", "there are 5 options: 1. 进城, 2. 打听本城的事, 3. 城里走走，看看客栈、镖局, 4. 攻打此城, 5. 告辞")]
+    [InlineData("walk 嵩阳城\nnext\nnext\nchoose 买", "no option reads '买': 1. 进城, 2. 打听本城的事, 3. 城里走走，看看客栈、镖局, 4. 攻打此城, 5. 告辞")]
     [InlineData("walk 嵩阳城\nwalk 255 240", "time is stopped (the dialogue '嵩阳城' is on screen): the map takes no taps")]
-    [InlineData("walk 嵩阳城\nnext\nnext\nnext", "options wait for a choice: 1. 进城, 2. 打听本城的事, 3. 城里走走，看看客栈、镖局, 4. 告辞")]
+    [InlineData("walk 嵩阳城\nnext\nnext\nnext", "options wait for a choice: 1. 进城, 2. 打听本城的事, 3. 城里走走，看看客栈、镖局, 4. 攻打此城, 5. 告辞")]
     [InlineData("walk 洛阳", "there is no '洛阳' in the game")]
     [InlineData("tap Root", "'Root' is nothing a tap can pick")]
     [InlineData("walk WorldPlayer(Clone)", "the player cannot walk to or tap himself")]
@@ -213,15 +213,15 @@ public class PlayRunnerTests
     [Fact]
     public void KeysReachTheDialogueAsAPlayersPressesDo()
     {
-        var (lines, failure) = Play("walk 嵩阳城\nkey Space\nkey Space\nkey Space\nkey Space\nkey 4\n");
+        var (lines, failure) = Play("walk 嵩阳城\nkey Space\nkey Space\nkey Space\nkey Space\nkey 5\n");
 
         Assert.Null(failure);
         List<JsonNode> states = lines.Select(Json).ToList();
         const string narration = "嵩阳城依山而建，城头晨钟暮鼓，守军持棍立在城门两侧。", welcome = "本城归圣武寺所辖，客人到此，还请守本城的规矩。";
         // The first Space only finishes the typing: the state shows lines whole, so it reads the same.
         Assert.Equal([narration, narration, welcome, welcome, welcome], states.Skip(1).Take(5).Select(Text));
-        Assert.Equal(["进城", "打听本城的事", "城里走走，看看客栈、镖局", "告辞"], Options(states[5]));
-        // 4 picks 告辞: the meeting ends and time runs again.
+        Assert.Equal(["进城", "打听本城的事", "城里走走，看看客栈、镖局", "攻打此城", "告辞"], Options(states[5]));
+        // 5 picks 告辞: the meeting ends and time runs again.
         Assert.Null(states[6]["dialogue"]);
         Assert.False(states[6]["timeStopped"]!.GetValue<bool>());
     }

@@ -56,7 +56,7 @@ public class TestMapTests
         Assert.Equal("清虚城", lines[1].Met);
         Assert.Equal("清虚城临湖而立，城墙倒映在碧波之中。", lines[1].Dialogue!.Text);
         Assert.Equal("本城归太初教所辖，客人到此，还请守本城的规矩。", lines[2].Dialogue!.Text);
-        Assert.Equal(["进城", "打听本城的事", "城里走走，看看客栈、镖局", "告辞"], lines[3].Dialogue!.Options);
+        Assert.Equal(["进城", "打听本城的事", "城里走走，看看客栈、镖局", "攻打此城", "告辞"], lines[3].Dialogue!.Options);
         Assert.Null(lines[4].Dialogue);
         Assert.False(lines[4].TimeStopped);
     }

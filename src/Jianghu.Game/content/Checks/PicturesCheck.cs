@@ -8,7 +8,7 @@ namespace Jianghu.Game;
 /// </summary>
 public sealed class PicturesCheck : IContentCheck
 {
-    public static readonly IReadOnlyList<string> Folders = new[] { "Image/Ui/", "Image/Item/", "Map/" };
+    public static readonly IReadOnlyList<string> Folders = new[] { "Image/Ui/", "Image/Item/", "Map/", "Image/jineng/" };
 
     public IEnumerable<ContentFault> Check(ContentSet content)
     {
