@@ -86,7 +86,7 @@ public sealed partial class BattlePanel : BasePanel, IUpdate
         playerAttackRangeObj = player?.Transform.Find(BattleNames.AttackRange + SceneNames.CloneSuffix)?.GameObject;
         PlayerID = player?.GetComponent<ID>();
         ctrlplayer = player?.GetComponent<CtrlPlayer>();
-        Actions ??= (object?)ctrlplayer as IBattleActions;
+        Actions ??= ctrlplayer;
 
         hpFill = Child<Image>("HpBar/Fill");
         mpFill = Child<Image>("MpBar/Fill");

@@ -5,7 +5,7 @@ namespace Jianghu.Game;
 
 // The player's five actions on the battle ground, which the battle panel calls once it has judged them allowed and
 // paid their cost; the arts' effects running out; and the enemy's blows and arrows striking him.
-public sealed partial class CtrlPlayer : ICollisionHandler
+public sealed partial class CtrlPlayer : ICollisionHandler, IBattleActions
 {
     /// <summary>Seconds an art's effect lasts: it ends on the second per-second pass after it began.</summary>
     public const float ArtEffectTime = 2f;

@@ -70,8 +70,8 @@ public class DeathAndBlowsTests
         ID player = bed.B.PlayerID;
         player.BattlePrefabsHowMuch[0] = before;
         friend.GetComponent<ID>()!.hp = -3;
-        // Before the first judging there are no camp lists: the fall must not fail.
-        Assert.Null(bed.Panel.BattlePlayerCampList);
+        // Before the first judging the camp lists are empty: the fall must not fail.
+        Assert.Empty(bed.Panel.BattlePlayerCampList);
 
         bed.Frame();
 

@@ -16,6 +16,9 @@ internal sealed class FightingBed : IDisposable
         B.Band(10, band);
         Band = B.Robbers(robbers);
         B.Fight(Band, ground: 0);
+        // The camps are the test's to set: the panel's judging, which rebuilds them from the living, is held.
+        if (Panel.update is { } judging)
+            Panel.StopCoroutine(judging);
     }
 
     public void Dispose() => B.Dispose();

@@ -41,7 +41,7 @@ public class FightingTests
         ID id = enemy.GetComponent<ID>()!;
         id.hp = enemy.MaxHp / 2;
         bed.Frame();
-        Assert.Null(bed.Panel.BattlePlayerCampList);
+        Assert.Empty(bed.Panel.BattlePlayerCampList);
         Assert.Null(enemy.NearestTarget);
         Assert.Equal(0.5f, enemy.HpFill!.LocalScale.X, 2);
     }
