@@ -101,6 +101,30 @@ public abstract class Collider : Component
     private int _cachedBodyStamp = -1;
     private Transform? _bodyParent, _bodyGrand;
 
+    // The round shape as the last step tested it (a box: none), to tell how far it has moved since.
+    private Vector3 _stepA, _stepB;
+    private float _stepRadius = float.NaN;
+
+    /// <summary>
+    /// Notes the shape this step tests and returns how far any of its points may have moved since the shape the last
+    /// step tested: infinite for a box, or when the last one was a box or none.
+    /// </summary>
+    internal float NoteStepShape(in WorldShape shape)
+    {
+        float moved = float.PositiveInfinity;
+        if (shape.IsBox)
+        {
+            _stepRadius = float.NaN;
+            return moved;
+        }
+        if (!float.IsNaN(_stepRadius))
+            moved = MathF.Max((shape.A - _stepA).Magnitude, (shape.B - _stepB).Magnitude) + MathF.Abs(shape.Radius - _stepRadius);
+        _stepA = shape.A;
+        _stepB = shape.B;
+        _stepRadius = shape.Radius;
+        return moved;
+    }
+
     /// <summary>This collider's place in the last step's list of active colliders (checked against that list).</summary>
     internal int StepIndex = -1;
 

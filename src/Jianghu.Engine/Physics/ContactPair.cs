@@ -46,6 +46,16 @@ internal struct ContactRecord
     /// <summary>Solid contacts only: the place of the contact's <see cref="SolidDetail"/> in its step's list of them.</summary>
     public int Detail;
 
+    /// <summary>
+    /// Trigger contacts only, kept in <see cref="Detail"/>'s place: how far the two sides may still move, together,
+    /// before they might come apart (zero: test them again next step).
+    /// </summary>
+    public float Slack
+    {
+        readonly get => BitConverter.Int32BitsToSingle(Detail);
+        set => Detail = BitConverter.SingleToInt32Bits(value);
+    }
+
     /// <summary>Trigger overlap (true) or solid contact (false).</summary>
     public bool IsTrigger;
 

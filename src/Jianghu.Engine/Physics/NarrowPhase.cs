@@ -23,6 +23,29 @@ internal static class NarrowPhase
         return d <= round.Radius * round.Radius;
     }
 
+    /// <summary>
+    /// <see cref="Overlap(in WorldShape, in WorldShape)"/>, and how far the two could still move before they might come apart: the gap between the
+    /// round shapes' reach and their distance, less a margin for rounding (zero when a box takes part, or when they
+    /// are apart). The decision is made by the very same arithmetic as <see cref="Overlap(in WorldShape, in WorldShape)"/>.
+    /// </summary>
+    public static bool Overlap(in WorldShape a, in WorldShape b, out float slack)
+    {
+        slack = 0f;
+        if (a.IsBox || b.IsBox)
+            return Overlap(a, b);
+        float r = a.Radius + b.Radius;
+        float d2 = a.A.Equals(a.B) && b.A.Equals(b.B)
+            ? (a.A - b.A).SqrMagnitude
+            : ShapeMath.SegmentSegment(a.A, a.B, b.A, b.B, out _, out _);
+        if (!(d2 <= r * r))
+            return false;
+        // The margin covers the rounding of a later test made from positions this far from the origin.
+        Vector3 p = a.A;
+        float reach = r + MathF.Abs(p.X) + MathF.Abs(p.Y) + MathF.Abs(p.Z);
+        slack = MathF.Max(0f, r - MathF.Sqrt(d2) - (0.01f + 1e-5f * reach));
+        return true;
+    }
+
     /// <summary>False when apart; otherwise how to push <paramref name="a"/> out of <paramref name="b"/>, and a point of the contact.</summary>
     public static bool Contact(in WorldShape a, in WorldShape b, out Vector3 normal, out float depth, out Vector3 point)
     {

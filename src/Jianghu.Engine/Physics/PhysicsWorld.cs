@@ -38,6 +38,9 @@ public sealed partial class PhysicsWorld
     private Vector3[] _maxs = new Vector3[16];
     private uint[] _layerBits = new uint[16];
     private uint[] _layerMates = new uint[16];
+    // Per active collider, how far its shape moved since the last step (infinite for boxes and for a collider that
+    // was not placed last step): what a lasting overlap may have used up of its slack.
+    private float[] _moved = new float[16];
     // Per layer, the layers it makes contacts with (one bit each); every pair of layers at first.
     private readonly uint[] _layerMatrix = Enumerable.Repeat(uint.MaxValue, Collider.LayerCount).ToArray();
     // This step's contacts and the last step's, each the first so many entries of its array. The arrays are swapped
@@ -229,6 +232,7 @@ public sealed partial class PhysicsWorld
             _maxs = new Vector3[size];
             _layerBits = new uint[size];
             _layerMates = new uint[size];
+            _moved = new float[size];
             _objects = new GameObject[size];
             _ids = new int[size];
             _kinds = new byte[size];
@@ -242,6 +246,7 @@ public sealed partial class PhysicsWorld
                 continue;
             ref WorldShape shape = ref _shapes[n];
             shape = c.CurrentShape();
+            _moved[n] = c.NoteStepShape(shape);
             c.StepIndex = n;
             _active[n] = c;
             _activeBodies[n] = c.BodyFor(_bodyStamp);
@@ -271,17 +276,44 @@ public sealed partial class PhysicsWorld
         if (_contacts.Length < pairs.Length)
             _contacts = new ContactRecord[Math.Max(pairs.Length, _contacts.Length * 2)];
         Span<ContactRecord> slots = _contacts.AsSpan(0, pairs.Length);
-        int made = 0;
+        // The last step's contacts are sorted by key, as the pairs are (colliders are listed in registration order),
+        // so one walk along them finds each pair's contact of the last step, if it had one.
+        ReadOnlySpan<ContactRecord> before = _previous.AsSpan(0, CarryOverlaps ? _previousCount : 0);
+        int made = 0, last = 0;
+        CarriedLastStep = 0;
         foreach (long pair in pairs)
         {
-            if (TryMakeContact((int)(pair >> 32), (int)pair, ref slots[made]))
+            int i = (int)(pair >> 32), j = (int)pair;
+            float carried = 0f;
+            if (last < before.Length)
+            {
+                long key = ((long)_ids[i] << 32) | (uint)_ids[j];
+                while (last < before.Length && before[last].Key < key)
+                    last++;
+                if (last < before.Length && before[last].Key == key && before[last].IsTrigger)
+                    carried = before[last].Slack - _moved[i] - _moved[j];
+            }
+            if (TryMakeContact(i, j, carried, ref slots[made]))
                 made++;
         }
         _contactCount = made;
     }
 
-    /// <summary>The narrow phase for one candidate pair, with the pairing rules of the class summary.</summary>
-    private bool TryMakeContact(int i, int j, ref ContactRecord contact)
+    /// <summary>
+    /// Whether a lasting overlap whose slack is left over from earlier steps skips the overlap test (on by default);
+    /// the plain path, testing every pair every step, is there for the tests to compare against.
+    /// </summary>
+    internal bool CarryOverlaps { get; set; } = true;
+
+    /// <summary>How many overlaps the last step carried without a test (for the tests).</summary>
+    internal int CarriedLastStep { get; private set; }
+
+    /// <summary>
+    /// The narrow phase for one candidate pair, with the pairing rules of the class summary. A trigger overlap that
+    /// lasts from the last step with <paramref name="carried"/> slack still to spare surely overlaps yet: most of a
+    /// crowd's overlaps are of wide volumes around parties well inside them, and the test is left out.
+    /// </summary>
+    private bool TryMakeContact(int i, int j, float carried, ref ContactRecord contact)
     {
         Rigidbody? ba = _activeBodies[i], bb = _activeBodies[j];
         if (_objects[i] == _objects[j] || (ba is not null && ba == bb))
@@ -291,15 +323,23 @@ public sealed partial class PhysicsWorld
         if (!trigger && ba is null && bb is null)
             return false;
         Vector3 normal = default, point = default;
+        float slack = carried;
         ref readonly WorldShape sa = ref _shapes[i], sb = ref _shapes[j];
-        if (trigger ? !NarrowPhase.Overlap(sa, sb) : !NarrowPhase.Contact(sa, sb, out normal, out _, out point))
+        if (!trigger)
+        {
+            if (!NarrowPhase.Contact(sa, sb, out normal, out _, out point))
+                return false;
+        }
+        else if (carried > 0f)
+            CarriedLastStep++;
+        else if (!NarrowPhase.Overlap(sa, sb, out slack))
             return false;
         contact.Key = ((long)_ids[i] << 32) | (uint)_ids[j];
         contact.IndexA = i;
         contact.IndexB = j;
         contact.IsTrigger = trigger;
         if (trigger)
-            contact.Detail = -1;
+            contact.Slack = slack;
         else
         {
             if (_detailCount == _details.Length)
