@@ -211,8 +211,14 @@ public sealed partial class BattleAnimal : IUpdate
             HearArrow = true;
     }
 
-    /// <summary>The camps the judge keeps, found on the game's root; none before the battle panel is up.</summary>
-    public IBattleCamps? Camps => Find(SceneNames.Root)?.GetComponent<IBattleCamps>();
+    private IBattleCamps? _camps;
+
+    /// <summary>The camps this animal reads: the judge's, found on the game's root, unless it was given others.</summary>
+    public IBattleCamps? Camps
+    {
+        get => _camps ?? Find(SceneNames.Root)?.GetComponent<IBattleCamps>();
+        set => _camps = value;
+    }
 }
 
 /// <summary>What an animal decided at its latest search.</summary>
