@@ -64,14 +64,18 @@ public sealed class Horse : GameBehaviour, IUpdate, ICollisionHandler
             parentID.MoveSpeed += _added;
         }
         HorseAnimator = Transform.Find(AnimalNames.Body)?.GetComponent<Animator>();
-        // Only on the battle ground is a horse a body of its own; on the map it must not meet what its rider meets.
-        if (Session.ControlPanel.IfPlayerInBattleGround && GetComponent<Collider>() is null)
+        // Only under a fighter of the battle ground is a horse a body of its own: on the map (where leaders ride on
+        // while a battle is fought) it must not meet what its rider meets.
+        if (IsBattleRider(parentObj?.Tag) && GetComponent<Collider>() is null)
         {
             BoxCollider body = AddComponent<BoxCollider>();
             body.Size = HitBodySize;
             body.Center = HitBodyCenter;
         }
     }
+
+    private static bool IsBattleRider(string? tag) =>
+        tag is BattleTags.BattleFriend or BattleTags.BattleAlly or BattleTags.BattleEnemy;
 
     public void Update()
     {

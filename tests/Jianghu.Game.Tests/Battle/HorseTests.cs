@@ -1,5 +1,6 @@
 using Jianghu.Engine;
 using Jianghu.Game;
+using Jianghu.Game.Tests.World;
 
 namespace Jianghu.Game.Tests.Battle;
 
@@ -136,13 +137,40 @@ public class HorseTests
         Assert.Equal(Horse.StartHp, horse.hp);
     }
 
-    [Fact]
-    public void OnTheMapAHorseHasNoBodyOfItsOwn()
+    [Theory]
+    [InlineData(WorldTags.WorldWalkLeader, false)]
+    [InlineData(PlayerTags.WorldPlayer, false)]
+    [InlineData(BattleTags.BattleAlly, true)]
+    [InlineData(BattleTags.BattleEnemy, true)]
+    public void OnlyUnderAFighterOfTheBattleGroundIsAHorseABodyOfItsOwn(string riderTag, bool body)
     {
         using var bed = new BattleBed();
-        bed.Hud.IfPlayerInBattleGround = false;
+        // A battle is on: the leaders riding on the map meanwhile must not meet what their horses touch.
+        bed.Hud.IfPlayerInBattleGround = true;
         GameObject rider = bed.Scene.CreateObject("Rider");
+        rider.Tag = riderTag;
         GameObject horse = bed.Scene.Instantiate(ResManager.LoadPrefab(bed.Scene, PlayerTemplates.Horse(3)), rider.Transform);
-        Assert.Null(horse.GetComponent<Collider>());
+        Assert.Equal(body, horse.GetComponent<Collider>() is { IsTrigger: false });
+    }
+
+    [Fact]
+    public void AnAlliedLeaderOnGround0RidesAHorseThatCanBeStruckFromUnderHim()
+    {
+        using var bed = new BattleBed();
+        bed.Band(10);
+        GameObject home = bed.W.AddCity("长安", Sects.TaiChuJiao, WalkerBed.Away, (Sects.DiZiBattle(Sects.TaiChuJiao, 2), 2));
+        home.GetComponent<ID>()!.NpcInThis.Add("掌教");
+        bed.Ctrl.StayingObjID = home.GetComponent<ID>();
+        bed.Player.Tag = PlayerTags.StayingPlayer;
+
+        bed.Fight(bed.Robbers(2), ground: 0);
+        bed.W.Run(0.1f);
+
+        GameObject leader = Assert.Single(bed.Leaders(BattleTags.BattleAlly));
+        Horse horse = leader.Transform.Find(BattleNames.AllyLeaderHorse + SceneNames.CloneSuffix)!.GetComponent<Horse>()!;
+        Assert.Equal((3, Horse.StartHp), (horse.HorseLevel, horse.hp));
+        Assert.True(horse.GetComponent<Collider>() is { IsTrigger: false, Enabled: true });
+        Assert.Equal(leader.Transform.Position.Y + horse.SaddleHeight, leader.Transform.Find(AnimalNames.Body)!.Position.Y, 3);
+        Assert.Equal(70, horse.TakeHit(HitTags.EnemyAttackBoxMiddle, 100, 70));
     }
 }
