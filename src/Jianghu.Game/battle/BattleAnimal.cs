@@ -45,6 +45,7 @@ public sealed partial class BattleAnimal : GameBehaviour
     public void SetStartingValues(StartingValues values)
     {
         Level = values.Level;
+        MaxHp = values.Hp;
         GongJi_Battle = FangYu_Battle = ZhongZhao_Battle = ChaiZhao_Battle = values.Value;
     }
 }
