@@ -6,7 +6,7 @@ namespace Jianghu.Game;
 /// What an attack object or an arrow carries of its attacker: the body it touches settles the blow with these
 /// numbers by its own rules.
 /// </summary>
-public abstract class AttackCarrier : GameBehaviour
+public abstract class AttackCarrier : GameBehaviour, IAttackNumbers
 {
     /// <summary>Flat bonus added to the damage of a landing blow.</summary>
     public int LevelAddGongJi;
@@ -16,6 +16,10 @@ public abstract class AttackCarrier : GameBehaviour
 
     /// <summary>Accuracy, set against the target's parrying.</summary>
     public int ZhongZhao;
+
+    int IAttackNumbers.LevelAddGongJi { get => LevelAddGongJi; set => LevelAddGongJi = value; }
+    int IAttackNumbers.GongJi { get => GongJi; set => GongJi = value; }
+    int IAttackNumbers.ZhongZhao { get => ZhongZhao; set => ZhongZhao = value; }
 
     /// <summary>Destroys the object; scheduled by name when it comes alive.</summary>
     public void LaterDestory() => Destroy(GameObject);

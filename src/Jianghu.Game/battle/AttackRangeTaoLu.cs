@@ -7,7 +7,7 @@ namespace Jianghu.Game;
 /// target (when that still stands), lets one strike of the routine's numbers go from his fire point and is gone. A
 /// routine strike carries no level bonus.
 /// </summary>
-public sealed class AttackRangeTaoLu : GameBehaviour, IUpdate
+public sealed class AttackRangeTaoLu : GameBehaviour, IUpdate, IRoutineStrike
 {
     public GameObject? NearestTarget;
     public GameObject? AttackLoadingObj;
@@ -17,6 +17,12 @@ public sealed class AttackRangeTaoLu : GameBehaviour, IUpdate
 
     /// <summary>The tag the strike gets, and by it the side it hurts.</summary>
     public string AttackBoxTag = BattleTags.PlayerAttackBox_Left;
+
+    GameObject? IRoutineStrike.NearestTarget { get => NearestTarget; set => NearestTarget = value; }
+    int IRoutineStrike.GongJi { get => GongJi; set => GongJi = value; }
+    int IRoutineStrike.ZhongZhao { get => ZhongZhao; set => ZhongZhao = value; }
+    Transform? IRoutineStrike.FirePoint { get => FirePoint; set => FirePoint = value; }
+    string IRoutineStrike.AttackBoxTag { get => AttackBoxTag; set => AttackBoxTag = value; }
 
     /// <summary>The item number of the player's routine, carried along; nothing reads it.</summary>
     public int TaoLuNum;

@@ -22,7 +22,7 @@ namespace Jianghu.Game;
 [PanelChild(QingGong + "/" + QingGong + "Text", typeof(Text))]
 [PanelChild(SheJi + "/" + SheJi + "Text", typeof(Text))]
 [PanelChild(Handler, typeof(BattleHandler))]
-public sealed partial class BattlePanel : BasePanel, IUpdate
+public sealed partial class BattlePanel : BasePanel, IUpdate, IBattleCamps
 {
     public const string TaoLu = "TaoLu", NeiGong = "NeiGong", QingGong = "QingGong", SheJi = "SheJi", GongJi = "GongJi";
     public const string Handler = "BattleHandler";

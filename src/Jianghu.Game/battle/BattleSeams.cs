@@ -31,8 +31,8 @@ public interface IRoutineStrike
 }
 
 /// <summary>
-/// The battle's two camps as the judge last counted them. Either list is null until the first judging; leaving the
-/// battle ground empties them.
+/// The battle's two camps as the judge last counted them. The battle panel's lists are empty until the first judging
+/// (a stand-in may give none at all); leaving the battle ground empties them.
 /// </summary>
 public interface IBattleCamps
 {
