@@ -1,4 +1,5 @@
 using Jianghu.Engine;
+using Jianghu.Game;
 
 namespace Jianghu.Desktop.Tests;
 
@@ -52,6 +53,7 @@ public class ArtCatalogTests
             ["Image/Item/Item0"] = ArtStyle.Tile,
             ["Map/WorldOverview"] = ArtStyle.Map,
             ["Image/jineng/jineng_null"] = ArtStyle.Badge,
+            ["Image/jineng/jineng_gongji"] = ArtStyle.Badge,
         };
         TemplateRegistry templates = Jianghu.Game.JianghuGame.LoadTemplates();
         var seen = new HashSet<string>();
@@ -77,6 +79,26 @@ public class ArtCatalogTests
         Assert.NotEqual((a.Glyph, a.Color), (b.Glyph, b.Color));
         Assert.Equal(a, ArtCatalog.Describe("Image/Item/Item1", ArtKind.Item));
         Assert.Single(a.Glyph);
+    }
+
+    /// <summary>The battle buttons: an empty art slot a bare badge, the strike and the bow their word, and an art its manual's character.</summary>
+    [Theory]
+    [InlineData("Image/jineng/jineng_null", "")]
+    [InlineData("Image/jineng/jineng_gongji", "攻")]
+    [InlineData("Image/jineng/jineng_gongjian", "弓")]
+    public void TheBattleButtonsSayWhatTheyDo(string sprite, string glyph)
+    {
+        ArtRecipe badge = ArtCatalog.Describe(sprite, ArtKind.Skill);
+        Assert.Equal((ArtStyle.Badge, glyph), (badge.Style, badge.Glyph));
+    }
+
+    [Fact]
+    public void AnArtsBattleButtonShowsTheCharacterOfItsManual()
+    {
+        var staffRoutine = new Item { ItemNum = 167, ItemName = "韦陀棍", KindName = "套路", KindNum = 5, ItemIntroduce = "棍 圣武寺护法僧人习练的棍法。" };
+        ArtRecipe badge = ArtCatalog.DescribeSkill(staffRoutine)!;
+        Assert.Equal((ArtStyle.Badge, "棍"), (badge.Style, badge.Glyph));
+        Assert.Null(ArtCatalog.DescribeSkill(null));
     }
 
     [Fact]

@@ -66,7 +66,7 @@ internal static class ArtCatalog
             // Item 0 is no item: an empty slot shows a bare dark well, not a picture of something it lacks.
             ArtKind.Item when number == 0 => new ArtRecipe(ArtStyle.Tile, EmptyWell, "", 96),
             ArtKind.Item => new ArtRecipe(ArtStyle.Tile, ItemColors[pick % ItemColors.Length], Glyph(leaf, ItemGlyphs, pick), 96),
-            ArtKind.Skill => new ArtRecipe(ArtStyle.Badge, SkillColors[pick % SkillColors.Length], Glyph(leaf, SkillGlyphs, pick), 96),
+            ArtKind.Skill => DescribeSkill(leaf, pick),
             ArtKind.Portrait => new ArtRecipe(ArtStyle.Badge, new EColor(0.45f, 0.36f, 0.3f), Glyph(leaf, "侠", 0), 96),
             _ => new ArtRecipe(ArtStyle.Tile, ItemColors[pick % ItemColors.Length], Glyph(leaf, AnyGlyphs, pick), 96),
         };
@@ -78,6 +78,21 @@ internal static class ArtCatalog
     /// </summary>
     public static ArtRecipe? DescribeItem(Item? item) =>
         ItemFaces.For(item) is { } face ? new ArtRecipe(ArtStyle.Tile, face.Color, face.Glyph, 96, face.Corner) : null;
+
+    /// <summary>The badge of an art's battle button by the art itself: its character and colour as its manual shows.</summary>
+    public static ArtRecipe? DescribeSkill(Item? item) =>
+        ItemFaces.For(item) is { } face ? new ArtRecipe(ArtStyle.Badge, face.Color, face.Glyph, 96) : null;
+
+    // The battle buttons' own pictures: an empty art slot shows a bare badge, the strike and the bow say what they do.
+    private static readonly EColor EmptyBadge = new(0.32f, 0.3f, 0.27f);
+
+    private static ArtRecipe DescribeSkill(string leaf, int pick) => leaf switch
+    {
+        "jineng_null" => new ArtRecipe(ArtStyle.Badge, EmptyBadge, "", 96),
+        "jineng_gongji" => new ArtRecipe(ArtStyle.Badge, SkillColors[0], "攻", 96),
+        "jineng_gongjian" => new ArtRecipe(ArtStyle.Badge, SkillColors[1 % SkillColors.Length], "弓", 96),
+        _ => new ArtRecipe(ArtStyle.Badge, SkillColors[pick % SkillColors.Length], Glyph(leaf, SkillGlyphs, pick), 96),
+    };
 
     /// <summary>A Chinese character of the name itself when it has one, else one from the kind's list.</summary>
     private static string Glyph(string leaf, string choices, int pick)

@@ -4,7 +4,8 @@ using Jianghu.Game;
 namespace Jianghu.Desktop;
 
 /// <summary>
-/// The catalog row an item picture ("Image/Item/Item" + number) shows, from the catalog the backpack read. The
+/// The catalog row an item picture ("Image/Item/Item" + number) or an art's battle button shows, from the catalog the
+/// backpack read. The
 /// backpack comes with the start button, so until then (and in scenes without one) no row is known.
 /// </summary>
 internal sealed class ShownItems
@@ -14,12 +15,16 @@ internal sealed class ShownItems
     private Scene? _scene;
     private ItemCatalog? _catalog;
 
+    /// <summary>The row of an item picture, or of an art's picture on a battle button ("Image/jineng/jineng_" + number).</summary>
     public Item? Find(Scene scene, string sprite)
     {
-        if (!sprite.StartsWith(Prefix, StringComparison.Ordinal))
+        string? prefix = sprite.StartsWith(Prefix, StringComparison.Ordinal) ? Prefix
+            : sprite.StartsWith(BattlePanel.PicturePrefix, StringComparison.Ordinal) ? BattlePanel.PicturePrefix
+            : null;
+        if (prefix is null)
             return null;
         int number = ArtCatalog.TrailingNumber(sprite);
-        if (number <= 0 || sprite.Length != Prefix.Length + DigitsOf(number))
+        if (number <= 0 || sprite.Length != prefix.Length + DigitsOf(number))
             return null;
         return Catalog(scene)?.Find(number);
     }

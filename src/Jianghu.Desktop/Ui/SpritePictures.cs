@@ -33,10 +33,10 @@ internal sealed class SpritePictures
     /// </summary>
     public ArtRecipe Recipe(string name, ArtKind kind, Item? item)
     {
-        if (kind != ArtKind.Item || item is null)
+        if (kind is not (ArtKind.Item or ArtKind.Skill) || item is null)
             return Recipe(name, kind);
         if (!_itemRecipes.TryGetValue(name, out ArtRecipe? r))
-            _itemRecipes[name] = r = ArtCatalog.DescribeItem(item) ?? Recipe(name, kind);
+            _itemRecipes[name] = r = (kind == ArtKind.Skill ? ArtCatalog.DescribeSkill(item) : ArtCatalog.DescribeItem(item)) ?? Recipe(name, kind);
         return r;
     }
 

@@ -75,7 +75,7 @@ internal sealed class UiLayer
         int page;
         XRectangle src;
         QuadKind kind = QuadKind.Simple;
-        Item? item = image.Art == ArtKind.Item && image.Sprite is { } sprite ? _items.Find(scene, sprite) : null;
+        Item? item = image.Art is ArtKind.Item or ArtKind.Skill && image.Sprite is { } sprite ? _items.Find(scene, sprite) : null;
         if (image.Sprite is { Length: > 0 } name && _pictures.Get(name, image.Art, MathF.Max(rect.Width, rect.Height), item) is { } e)
         {
             page = e.Page;
