@@ -25,6 +25,10 @@ public static class GameOperations
         OnControlPanel(catalog, "JoinZongMen", p => p.JoinZongMen());
         OnControlPanel(catalog, "LeaveZongMen", p => p.LeaveZongMen());
         OnControlPanel(catalog, "LevelUp", p => p.LevelUp());
+        OnControlPanel(catalog, "Flowchart_AddPlayerTeamFromCity", p => p.Flowchart_AddPlayerTeamFromCity());
+        OnControlPanel(catalog, "Flowchart_LingJun", p => p.Flowchart_LingJun());
+        OnControlPanel(catalog, "Flowchart_ZhuJun", p => p.Flowchart_ZhuJun());
+        OnControlPanel(catalog, "AddPlayerTeamSize_FromDiZi", p => p.AddPlayerTeamSize_FromDiZi());
         OnControlPanel(catalog, "BuildBiaoChe", p => p.BuildBiaoChe());
         OnControlPanel(catalog, "YunBiao_Start", p => p.YunBiao_Start());
         OnControlPanel(catalog, "YunBiao_Continue", p => p.YunBiao_Continue());

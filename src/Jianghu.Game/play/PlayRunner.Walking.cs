@@ -46,7 +46,8 @@ public sealed partial class PlayRunner
                 Follow(target);
                 return;
             }
-            WalkLeg(target.Transform.Position, Title(target));
+            if (WalkLeg(target.Transform.Position, Title(target), target.GetComponent<ID>()?.Title))
+                return;
         }
         throw new PlayStepException($"{Title(target)} did not come into view in {MaxLegs} legs of walking");
     }
@@ -144,6 +145,9 @@ public sealed partial class PlayRunner
             {
                 if (ReferenceEquals(Taps.ColliderID, id) || ReferenceEquals(ctrl?.BattleObjID, id))
                     return;
+                // Another of the same name met on the way is what the script asked for: a walk to 山贼 ends at robbers.
+                if (MetOneTitled(id.Title))
+                    return;
                 throw new PlayStepException($"stopped on the way at {At(Player().Transform.Position)}: {WhatStopped()}");
             }
             if (Flat(Player().Transform.Position, target.Transform.Position) < ArriveDistance)
@@ -154,6 +158,21 @@ public sealed partial class PlayRunner
                 throw new PlayStepException(TooLong(Title(target), target.Transform.Position));
         }
     }
+
+    /// <summary>
+    /// Whether what stopped time is a meeting with one of <paramref name="title"/>: another of the same name met on the
+    /// way is what a script asks for when it walks to robbers.
+    /// </summary>
+    private bool MetOneTitled(string? title)
+    {
+        if (title is not { Length: > 0 })
+            return false;
+        CtrlPlayer? ctrl = Player().GetComponent<CtrlPlayer>();
+        return SameTitle(Taps.ColliderID, title) || SameTitle(ctrl?.BattleObjID, title) ||
+               SameTitle(Taps.MeetingWith?.GetComponent<ID>(), title);
+    }
+
+    private static bool SameTitle(ID? met, string title) => EngineObject.Alive(met) && met!.Title == title;
 
     /// <summary>Runs frames while the player walks into <paramref name="target"/>, until bumping into it opens a dialogue.</summary>
     private void BumpInto(GameObject target)
@@ -177,7 +196,7 @@ public sealed partial class PlayRunner
     private static bool IsSolid(GameObject target) => target.GetComponents<Collider>().Any(c => !c.IsTrigger && c.Enabled);
 
     /// <summary>Runs frames while the player walks to a ground point, until he is there.</summary>
-    private void FollowGround(Vector3 point, string what, float near = ArriveDistance)
+    private bool FollowGround(Vector3 point, string what, float near = ArriveDistance, string? meetsTitle = null)
     {
         double limit = Deadline(point);
         Vector3 last = Player().Transform.Position;
@@ -187,7 +206,11 @@ public sealed partial class PlayRunner
             Host.Step();
             Vector3 now = Player().Transform.Position;
             if (Session.ControlPanel.StopTime)
+            {
+                if (MetOneTitled(meetsTitle))
+                    return true;
                 throw new PlayStepException($"stopped on the way at {At(now)}: {WhatStopped()}");
+            }
             // An agent that stands still for a second short of the point has met something it cannot pass.
             still = Flat(now, last) < 0.001f ? still + 1 : 0;
             last = now;
@@ -197,13 +220,15 @@ public sealed partial class PlayRunner
             if (Scene.Time.UnscaledTimeAsDouble > limit)
                 throw new PlayStepException(TooLong(what, point));
         }
+        return false;
     }
 
     /// <summary>
     /// A tap on the farthest walkable ground in view along the way to <paramref name="goal"/> (the way the walking
     /// grid finds, or the straight line when it finds none), and the walk there.
     /// </summary>
-    private void WalkLeg(Vector3 goal, string what)
+    /// <returns>True when the leg ended in a meeting with one titled <paramref name="meetsTitle"/> (what the walk was for).</returns>
+    private bool WalkLeg(Vector3 goal, string what, string? meetsTitle = null)
     {
         Vector3 from = Player().Transform.Position;
         goal = new Vector3(goal.X, from.Y, goal.Z);
@@ -217,8 +242,7 @@ public sealed partial class PlayRunner
             if (Flat(p, from) < 2f || !Scene.Navigation.IsWalkable(p) || !InView(p, out Vector2 screen))
                 continue;
             TapGround(p, screen);
-            FollowGround(p, "the way to " + what, near: 2f);
-            return;
+            return FollowGround(p, "the way to " + what, near: 2f, meetsTitle);
         }
         throw new PlayStepException($"no ground in view leads toward {what}");
     }
