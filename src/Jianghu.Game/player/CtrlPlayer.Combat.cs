@@ -52,12 +52,14 @@ public sealed partial class CtrlPlayer
     /// <summary>
     /// Counts the protection after a meeting down by one a second while it is 0 or more (meetings start only below
     /// 0), and holds the player captive while the capture after a lost battle lasts: the first pass only marks it,
-    /// then it runs out one second a pass and the player comes to, free, with the dialogue of his escape.
+    /// then it runs out one second a pass and the player comes to, free, with the dialogue of his escape. The
+    /// protection runs only while time does: a battle's result read out, or the loading cover, must not spend the
+    /// seconds a player has to walk away from the next band.
     /// </summary>
     public void CheckBeCatch()
     {
         Shared shared = State;
-        if (shared.ProtectTime >= 0f)
+        if (shared.ProtectTime >= 0f && !Session.ControlPanel.StopTime)
             shared.ProtectTime -= 1f;
         if (shared.BeCatchTime >= 0f && BeCatch)
             shared.BeCatchTime -= 1f;

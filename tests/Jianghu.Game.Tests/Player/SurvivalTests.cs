@@ -22,6 +22,21 @@ public class SurvivalTests
         Assert.Equal(new[] { 1f, 0f, -1f, -1f, -1f }, seen);
     }
 
+    [Fact]
+    public void TheProtectionWaitsWhileTimeIsStopped()
+    {
+        using var bed = new PlayerBed();
+        bed.Shared.ProtectTime = 5f;
+        bed.Session.ControlPanel.StopTime = true;   // a battle's result on screen, the loading cover
+
+        bed.G.Host.RunSeconds(3f);
+        Assert.Equal(5f, bed.Shared.ProtectTime);
+
+        bed.Session.ControlPanel.StopTime = false;
+        bed.G.Host.RunSeconds(2f);
+        Assert.Equal(3f, bed.Shared.ProtectTime);
+    }
+
     [Theory]
     [InlineData(150, 200, "150", 0.75f)]
     [InlineData(-15, 100, "0", 0f)]
