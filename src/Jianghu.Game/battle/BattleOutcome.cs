@@ -51,6 +51,7 @@ public sealed partial class BattlePanel
         {
             ctrlplayer.AttackRangeObj = null;
             ctrlplayer.AttackLoadingObj = null;
+            ctrlplayer.RestoreViewAfterBattle();
         }
 
         hud.mapRawImage?.GameObject.SetActive(true);

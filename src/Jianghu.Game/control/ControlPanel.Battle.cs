@@ -25,7 +25,10 @@ public sealed partial class ControlPanel
 
         GameObject? player = Find(PlayerNames.PlayerObject);
         if (player is not null)
+        {
+            player.GetComponent<CtrlPlayer>()?.WidenViewForBattle();
             StartCoroutine(CreateBattlePlayer(player));
+        }
         GameObject terrain = BattleGround.MakeTerrain(n);
         Session.PanelManager.Open<BattlePanel>();
         StartCoroutine(CreateBattleEnemy(terrain, n));

@@ -86,6 +86,27 @@ public sealed partial class CtrlPlayer
         mainCamera!.Transform.Position = mainCameraVector3;
     }
 
+    /// <summary>How far the camera stands back on the battle ground at least: the band and its foes both in view.</summary>
+    public const float BattleCameraDis = 36f;
+
+    /// <summary>The distance the camera had on the map, given back when the battle ground is left; null while on the map.</summary>
+    private float? _mapCameraDis;
+
+    /// <summary>Stands the camera back for a battle, remembering how the player had it.</summary>
+    public void WidenViewForBattle()
+    {
+        _mapCameraDis ??= cameraDis;
+        cameraDis = Math.Max(cameraDis, BattleCameraDis);
+    }
+
+    /// <summary>Gives the camera back the distance it had before the battle.</summary>
+    public void RestoreViewAfterBattle()
+    {
+        if (_mapCameraDis is { } before)
+            cameraDis = before;
+        _mapCameraDis = null;
+    }
+
     /// <summary>The mouse wheel brings the camera nearer or farther, unless the pointer is on the UI (a list scrolls then).</summary>
     private void ZoomCamera()
     {

@@ -86,12 +86,14 @@ public class BattlePanelTests
         using var bed = new BattleBed();
         bed.Band(10);
         Vector3 before = bed.Player.Transform.Position;
+        float view = bed.Ctrl.cameraDis;
         bed.Fight(bed.Robbers(0));
         int coins = bed.Session.BackPackPanel.Coin;
 
         bed.W.Run(4.8f);
         Assert.True(bed.Session.PanelManager.IsOpen(nameof(BattlePanel)));
         Assert.True(bed.Hud.IfPlayerInBattleGround);
+        Assert.True(bed.Ctrl.cameraDis >= CtrlPlayer.BattleCameraDis, "the camera stands back over the battle ground");
 
         bed.W.Run(0.4f);
         Assert.False(bed.Session.PanelManager.IsOpen(nameof(BattlePanel)));
@@ -101,6 +103,7 @@ public class BattlePanelTests
         Assert.False(bed.Hud.IfPlayerInBattleGround);
         Assert.True(bed.Hud.mapRawImage!.GameObject.ActiveSelf);
         Assert.InRange(bed.Session.CtrlPlayer.ProtectTime, 4f, 5f);
+        Assert.Equal(view, bed.Ctrl.cameraDis);
         Assert.True(bed.Session.PanelManager.IsOpen(nameof(TipPanel)));
         Assert.Equal((0, 0, 0), (bed.Hud.FriendCount, bed.Hud.EnemyCount, bed.Hud.AllyCount));
         bed.W.Run(0.1f);

@@ -296,4 +296,18 @@ public class FightingTests
         Assert.Equal((bonus, 0, enemy.ZhongZhao_Battle, BattleTags.EnemyAttackArrow), (arrow.LevelAddGongJi, arrow.GongJi, arrow.ZhongZhao, arrow.Tag));
         Assert.Equal(0, enemy.GetComponent<ID>()!.HowMuchArrowHave);
     }
+
+    [Fact]
+    public void AShotHangsTheBowFromTheShootersLeftHand()
+    {
+        using var bed = new FightingBed();
+        bed.Frame();
+        bed.Ctrl.PlayerID!.HowMuchArrowHave = 3;
+
+        bed.Ctrl.BuildAttackArrow();
+
+        Transform bow = bed.Player.GetComponentsInChildren<Bow>().Single().Transform;
+        Assert.Equal("Bip01 L Hand", bow.Parent!.GameObject.Name);
+        Assert.Equal(2, bed.Ctrl.PlayerID.HowMuchArrowHave);
+    }
 }
