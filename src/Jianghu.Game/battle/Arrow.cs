@@ -19,6 +19,16 @@ public sealed class Arrow : AttackCarrier, IFixedUpdate, ICollisionHandler
 
     public CapsuleCollider? ArrowCapsuleCollider;
 
+    public override float? PooledLife => Life;
+
+    /// <summary>An arrow given out again flies: whatever it stuck in last time let go of it when it came back.</summary>
+    public override void Reuse()
+    {
+        base.Reuse();
+        if (ArrowCapsuleCollider is not null)
+            ArrowCapsuleCollider.Enabled = true;
+    }
+
     protected override void Awake()
     {
         ArrowCapsuleCollider = GetComponent<CapsuleCollider>();
@@ -39,12 +49,12 @@ public sealed class Arrow : AttackCarrier, IFixedUpdate, ICollisionHandler
         string touched = collision.GameObject.Tag;
         if (Tag == BattleTags.PlayerAttackArrow && touched is BattleTags.BattleEnemy or BattleTags.EnemyHorse)
         {
-            Destroy(GameObject);
+            BattlePool.Finish(GameObject);
         }
         else if (Tag == BattleTags.EnemyAttackArrow
                  && touched is PlayerTags.WorldPlayer or BattleTags.BattleFriend or BattleTags.BattleAlly or BattleTags.FriendHorse)
         {
-            Destroy(GameObject);
+            BattlePool.Finish(GameObject);
         }
         else if (touched == WorldTags.Terrain && ArrowCapsuleCollider is not null)
         {

@@ -6,7 +6,7 @@ namespace Jianghu.Game;
 /// What an attack object or an arrow carries of its attacker: the body it touches settles the blow with these
 /// numbers by its own rules.
 /// </summary>
-public abstract class AttackCarrier : GameBehaviour, IAttackNumbers
+public abstract class AttackCarrier : GameBehaviour, IAttackNumbers, IBattlePooled
 {
     /// <summary>Flat bonus added to the damage of a landing blow.</summary>
     public int LevelAddGongJi;
@@ -21,6 +21,17 @@ public abstract class AttackCarrier : GameBehaviour, IAttackNumbers
     int IAttackNumbers.GongJi { get => GongJi; set => GongJi = value; }
     int IAttackNumbers.ZhongZhao { get => ZhongZhao; set => ZhongZhao = value; }
 
-    /// <summary>Destroys the object; scheduled by name when it comes alive.</summary>
-    public void LaterDestory() => Destroy(GameObject);
+    /// <summary>Ends the object (back to its pool, or destroyed); scheduled by name when it comes alive.</summary>
+    public void LaterDestory() => BattlePool.Finish(GameObject);
+
+    /// <summary>Seconds the object lives.</summary>
+    public abstract float? PooledLife { get; }
+
+    /// <summary>A blow given out again carries nothing of its last attacker until it is given his numbers.</summary>
+    public virtual void Reuse()
+    {
+        LevelAddGongJi = 0;
+        GongJi = 0;
+        ZhongZhao = 0;
+    }
 }

@@ -7,7 +7,7 @@ namespace Jianghu.Game;
 /// target (when that still stands), lets one strike of the routine's numbers go from his fire point and is gone. A
 /// routine strike carries no level bonus.
 /// </summary>
-public sealed class AttackRangeTaoLu : GameBehaviour, IUpdate, IRoutineStrike
+public sealed class AttackRangeTaoLu : GameBehaviour, IUpdate, IRoutineStrike, IBattlePooled
 {
     public GameObject? NearestTarget;
     public GameObject? AttackLoadingObj;
@@ -27,8 +27,29 @@ public sealed class AttackRangeTaoLu : GameBehaviour, IUpdate, IRoutineStrike
     /// <summary>The item number of the player's routine, carried along; nothing reads it.</summary>
     public int TaoLuNum;
 
-    protected override void Awake() =>
+    private Vector3 _loadingScale = Vector3.One;
+
+    protected override void Awake()
+    {
         AttackLoadingObj = Transform.Find(BattleNames.AttackLoading)?.GameObject;
+        if (AttackLoadingObj is not null)
+            _loadingScale = AttackLoadingObj.Transform.LocalScale;
+    }
+
+    // It ends when it strikes.
+    float? IBattlePooled.PooledLife => null;
+
+    void IBattlePooled.Reuse()
+    {
+        NearestTarget = null;
+        LoadingZ = 0f;
+        GongJi = ZhongZhao = 0;
+        FirePoint = null;
+        AttackBoxTag = BattleTags.PlayerAttackBox_Left;
+        TaoLuNum = 0;
+        if (AttackLoadingObj is not null)
+            AttackLoadingObj.Transform.LocalScale = _loadingScale;
+    }
 
     public void Update()
     {
@@ -49,15 +70,8 @@ public sealed class AttackRangeTaoLu : GameBehaviour, IUpdate, IRoutineStrike
             attacker.LookAt(Level(attacker.Position, NearestTarget!.Transform.Position));
         Transform from = EngineObject.Alive(FirePoint?.GameObject) ? FirePoint! : Transform;
 
-        GameObject box = Scene.Instantiate(ResManager.LoadPrefab(Scene, AttackTemplates.AttackBoxTaoLu), from.Position, from.Rotation);
-        box.Tag = AttackBoxTag;
-        AttackCarrier? carrier = AttackBoxTag switch
-        {
-            BattleTags.PlayerAttackBox_Left or BattleTags.PlayerAttackBox_Middle or BattleTags.PlayerAttackBox_Right => box.AddComponent<PlayerAttackBox>(),
-            BattleTags.EnemyAttackBox_Left or BattleTags.EnemyAttackBox_Middle or BattleTags.EnemyAttackBox_Right => box.AddComponent<EnemyAttackBox>(),
-            _ => null,
-        };
-        if (carrier is not null)
+        BattlePool pool = BattlePool.Of(Scene);
+        if (pool.TakeRoutineStrike(AttackBoxTag, from.Position, from.Rotation) is { } carrier)
         {
             carrier.GongJi = GongJi;
             carrier.ZhongZhao = ZhongZhao;
@@ -66,10 +80,9 @@ public sealed class AttackRangeTaoLu : GameBehaviour, IUpdate, IRoutineStrike
         {
             // A strike of no side would hurt nobody and never go.
             Scene.Log.Warn($"a weapon routine's strike has the tag '{AttackBoxTag}', which is no side's");
-            Destroy(box);
         }
-        Scene.Instantiate(ResManager.LoadPrefab(Scene, AttackTemplates.TaoLuSlash(Scene.Random.Int(1, 3))), from.Position, from.Rotation);
-        Destroy(GameObject);
+        pool.Take(ResManager.LoadPrefab(Scene, AttackTemplates.TaoLuSlash(Scene.Random.Int(1, 3))), from.Position, from.Rotation);
+        BattlePool.Finish(GameObject);
     }
 
     /// <summary>A point at the height of <paramref name="here"/>, so that turning to it never tilts the attacker.</summary>

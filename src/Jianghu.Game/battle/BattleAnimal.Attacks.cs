@@ -70,8 +70,8 @@ public sealed partial class BattleAnimal
 
     private GameObject? Make(string template, Vector3 position, Quaternion rotation, Transform? parent)
     {
-        if (Scene.Templates.TryGet(template, out Template? found))
-            return Scene.Instantiate(found, position, rotation, parent);
+        if (BattlePool.Of(Scene).TryTake(template, position, rotation, parent, out GameObject? taken))
+            return taken;
         if (_missing.Add(template))
             Scene.Log.Warn($"BattleAnimal: no template '{template}'; the blow is not shown");
         return null;

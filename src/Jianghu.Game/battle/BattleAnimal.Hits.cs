@@ -43,7 +43,7 @@ public sealed partial class BattleAnimal : ICollisionHandler
         }
         int damage = Damage(gongJi, FangYu_Battle, levelAddGongJi, arrow);
         npcID.hp -= damage;
-        ShowHitText("-" + damage);
+        ShowHitText(MissText.DamageText(damage));
         return damage;
     }
 
@@ -62,11 +62,6 @@ public sealed partial class BattleAnimal : ICollisionHandler
     {
         if (!Scene.Templates.TryGet(AnimalNames.MissText, out Template? template))
             return;
-        GameObject shown = Scene.Instantiate(template, Transform.Position, Transform.Rotation, Transform);
-        if (shown.GetComponentInChildren<TextMesh>() is { } mesh)
-        {
-            mesh.Text = text;
-            mesh.Color = HitTextColor;
-        }
+        MissText.Show(BattlePool.Of(Scene), template, Transform, text, HitTextColor, placed: true);
     }
 }

@@ -166,14 +166,15 @@ public abstract partial class BattleFighter : ICollisionHandler
         if (AttackRangeClass is not null)
             AttackRangeClass.LoadingZ = 0f;
         Transform from = FirePoint ?? Transform;
-        GameObject box = Scene.Instantiate(ResManager.LoadPrefab(Scene, AttackBoxTemplate), from.Position, from.Rotation);
+        BattlePool pool = BattlePool.Of(Scene);
+        GameObject box = pool.Take(ResManager.LoadPrefab(Scene, AttackBoxTemplate), from.Position, from.Rotation);
         if (box.GetComponent<AttackCarrier>() is { } carrier)
         {
             carrier.LevelAddGongJi = Level;
             carrier.GongJi = GongJi_Battle;
             carrier.ZhongZhao = ZhongZhao_Battle;
         }
-        Scene.Instantiate(ResManager.LoadPrefab(Scene, AttackTemplates.PuGongSlash(Scene.Random.Int(1, AttackTemplates.Slashes))),
+        pool.Take(ResManager.LoadPrefab(Scene, AttackTemplates.PuGongSlash(Scene.Random.Int(1, AttackTemplates.Slashes))),
             Transform.Position, Transform.Rotation);
     }
 
@@ -181,7 +182,7 @@ public abstract partial class BattleFighter : ICollisionHandler
     public void BuildTaoLuAttackBox(string tag)
     {
         PlayAttack();
-        GameObject go = Scene.Instantiate(ResManager.LoadPrefab(Scene, AttackTemplates.AttackRangeTaoLu), Transform.Position, Transform.Rotation, Transform);
+        GameObject go = BattlePool.Of(Scene).Take(ResManager.LoadPrefab(Scene, AttackTemplates.AttackRangeTaoLu), Transform.Position, Transform.Rotation, Transform);
         if (go.GetComponent<AttackRangeTaoLu>() is { } routine)
         {
             routine.NearestTarget = NearestTarget;
@@ -197,7 +198,7 @@ public abstract partial class BattleFighter : ICollisionHandler
     {
         FangYu_Battle = 2 * FangYu_MianBan;
         ChaiZhao_Battle = 2 * ChaiZhao_MianBan;
-        Scene.Instantiate(ResManager.LoadPrefab(Scene, AttackTemplates.NeiGongEffect), Transform.Position, Transform.Rotation, Transform);
+        BattlePool.Of(Scene).Take(ResManager.LoadPrefab(Scene, AttackTemplates.NeiGongEffect), Transform.Position, Transform.Rotation, Transform);
         Invoke(nameof(BackNeiGong), BattleRules.GuardTime);
     }
 
@@ -214,7 +215,7 @@ public abstract partial class BattleFighter : ICollisionHandler
         BattleRules.Dash(Transform, npcRigidbody, Transform.Forward, Level * BattleRules.DashForcePerLevel);
         NPCNav?.ResetPath();
         Quaternion facing = FirePoint?.Rotation ?? Transform.Rotation;
-        Scene.Instantiate(ResManager.LoadPrefab(Scene, AttackTemplates.QingGongEffect), Transform.Position, facing, Transform);
+        BattlePool.Of(Scene).Take(ResManager.LoadPrefab(Scene, AttackTemplates.QingGongEffect), Transform.Position, facing, Transform);
     }
 
     /// <summary>One bow shot at the target: an arrow of the fighter's accuracy and the fixed damage of his tier.</summary>
@@ -228,14 +229,15 @@ public abstract partial class BattleFighter : ICollisionHandler
         if (AttackRangeClass is not null)
             AttackRangeClass.LoadingZ = 0f;
         Transform hand = Transform.Find(AttackTemplates.LeftHand) ?? Transform.Find(PlayerNames.Body) ?? Transform;
-        Scene.Instantiate(ResManager.LoadPrefab(Scene, AttackTemplates.Bow), hand);
+        BattlePool pool = BattlePool.Of(Scene);
+        pool.Take(ResManager.LoadPrefab(Scene, AttackTemplates.Bow), hand);
         if (NearestTarget is not null)
         {
             Vector3 at = NearestTarget.Transform.Position;
             Transform.LookAt(new Vector3(at.X, 0f, at.Z));
         }
         Transform from = FirePoint ?? Transform;
-        GameObject arrow = Scene.Instantiate(ResManager.LoadPrefab(Scene, AttackTemplates.Arrow), from.Position, from.Rotation);
+        GameObject arrow = pool.Take(ResManager.LoadPrefab(Scene, AttackTemplates.Arrow), from.Position, from.Rotation);
         arrow.Tag = ArrowTag;
         if (arrow.GetComponent<Arrow>() is { } carrier)
         {
@@ -269,7 +271,7 @@ public abstract partial class BattleFighter : ICollisionHandler
             int damage = BattleRules.FighterDamage(blow.GongJi, FangYu_Battle, blow.LevelAddGongJi, arrow);
             if (npcID is not null)
                 npcID.hp -= damage;
-            MissText.Show(Scene, Transform, "-" + damage.ToString(System.Globalization.CultureInfo.InvariantCulture), FeedbackColor(true, arrow));
+            MissText.Show(Scene, Transform, MissText.DamageText(damage), FeedbackColor(true, arrow));
         }
         else
         {

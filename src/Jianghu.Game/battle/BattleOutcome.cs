@@ -43,6 +43,8 @@ public sealed partial class BattlePanel
         EndArtEffects(shared);
 
         DestroyAllnpc();
+        // The blows, arrows and texts still about go with the fighters; the next battle makes its own.
+        BattlePool.DestroyAll(Scene);
         for (int i = 0; i < BattleNames.Terrains; i++)
             if (Find(BattleNames.TerrainInstance(i)) is { } terrain)
                 Destroy(terrain);

@@ -135,12 +135,7 @@ public sealed class Horse : GameBehaviour, IUpdate, ICollisionHandler
         hp -= taken;
         if (Scene.Templates.TryGet(AnimalNames.MissText, out Template? template))
         {
-            GameObject shown = Scene.Instantiate(template, Transform.Position, Transform.Rotation, Transform);
-            if (shown.GetComponentInChildren<TextMesh>() is { } mesh)
-            {
-                mesh.Text = WoundText + taken;
-                mesh.Color = WoundColor;
-            }
+            MissText.Show(BattlePool.Of(Scene), template, Transform, WoundText + taken, WoundColor, placed: true);
         }
         return taken;
     }

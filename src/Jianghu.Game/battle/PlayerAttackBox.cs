@@ -6,5 +6,7 @@ public sealed class PlayerAttackBox : AttackCarrier
     /// <summary>Seconds a blow lasts.</summary>
     public const float Life = 0.5f;
 
+    public override float? PooledLife => Life;
+
     protected override void Awake() => Invoke(nameof(LaterDestory), Life);
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Jianghu.Engine;
 
 namespace Jianghu.Game;
@@ -28,6 +27,7 @@ public sealed partial class CtrlPlayer : ICollisionHandler, IBattleActions
         if (Gauge() is { } gauge)
             gauge.LoadingZ = 0f;
         Transform from = FirePoint ?? Transform;
+        // The player strikes at most once in two seconds: his blow, and the slash it carries, are made for him.
         GameObject box = Scene.Instantiate(ResManager.LoadPrefab(Scene, AttackTemplates.PlayerAttackBox), from.Position, from.Rotation);
         if (box.GetComponent<AttackCarrier>() is { } carrier)
         {
@@ -45,7 +45,8 @@ public sealed partial class CtrlPlayer : ICollisionHandler, IBattleActions
         PlayAttack();
         State.TaoLu_EffectTime = ArtEffectTime;
         int tier = ArtTier(TaoLuSlotName);
-        GameObject go = Scene.Instantiate(ResManager.LoadPrefab(Scene, AttackTemplates.AttackRangeTaoLu), Transform.Position, Transform.Rotation, Transform);
+        BattlePool pool = BattlePool.Of(Scene);
+        GameObject go = pool.Take(ResManager.LoadPrefab(Scene, AttackTemplates.AttackRangeTaoLu), Transform.Position, Transform.Rotation, Transform);
         if (go.GetComponent<AttackRangeTaoLu>() is { } routine)
         {
             routine.NearestTarget = NearestTarget;
@@ -55,7 +56,7 @@ public sealed partial class CtrlPlayer : ICollisionHandler, IBattleActions
             routine.TaoLuNum = taoLuNum;
             routine.AttackBoxTag = BattleTags.PlayerAttackBox_Left;
         }
-        Scene.Instantiate(ResManager.LoadPrefab(Scene, AttackTemplates.TaoLuSlash(Scene.Random.Int(1, AttackTemplates.Slashes))),
+        pool.Take(ResManager.LoadPrefab(Scene, AttackTemplates.TaoLuSlash(Scene.Random.Int(1, AttackTemplates.Slashes))),
             Transform.Position, Transform.Rotation);
     }
 
@@ -92,10 +93,11 @@ public sealed partial class CtrlPlayer : ICollisionHandler, IBattleActions
         if (Gauge() is { } gauge)
             gauge.LoadingZ = 0f;
         Transform hand = Transform.Find(AttackTemplates.LeftHand) ?? Transform.Find(PlayerNames.Body) ?? Transform;
-        Scene.Instantiate(ResManager.LoadPrefab(Scene, AttackTemplates.Bow), hand);
+        BattlePool pool = BattlePool.Of(Scene);
+        pool.Take(ResManager.LoadPrefab(Scene, AttackTemplates.Bow), hand);
 
         Transform marker = AttackRangeObj is not null && EngineObject.Alive(AttackRangeObj) ? AttackRangeObj.Transform : Transform;
-        GameObject arrow = Scene.Instantiate(ResManager.LoadPrefab(Scene, AttackTemplates.Arrow),
+        GameObject arrow = pool.Take(ResManager.LoadPrefab(Scene, AttackTemplates.Arrow),
             marker.Position + new Vector3(0f, ArrowHeight, 0f), marker.Rotation);
         arrow.Tag = BattleTags.PlayerAttackArrow;
         if (arrow.GetComponent<Arrow>() is { } carrier)
@@ -162,7 +164,7 @@ public sealed partial class CtrlPlayer : ICollisionHandler, IBattleActions
         if (BattleRules.Lands(ChaiZhao_Battle, blow.ZhongZhao, Scene.Random))
         {
             int damage = BattleRules.PlayerDamage(blow.GongJi, FangYu_Battle, blow.LevelAddGongJi);
-            MissText.Show(Scene, Transform, "-" + damage.ToString(CultureInfo.InvariantCulture), Color.White);
+            MissText.Show(Scene, Transform, MissText.DamageText(damage), Color.White);
             if (PlayerID is not null)
                 PlayerID.hp = Math.Max(0, PlayerID.hp - damage);
         }
