@@ -21,7 +21,7 @@ public abstract class Component : EngineObject
     internal int Order;
 
     // What this component has running, so stopping it when it goes touches only its own routines and calls.
-    internal List<Routine>? OwnRoutines;
+    internal Routine? OwnRoutines;
     internal int PendingInvokes;
 
     /// <summary>Disabled components get no frame, step or contact calls.</summary>

@@ -39,6 +39,10 @@ public sealed class Routine
     internal Routine? WaitFor;
     internal int WaitSetFrame = -1;
 
+    // The owner's other routines, newest first: a chain through the routines themselves rather than a list on
+    // every component that starts one, which each new party would make.
+    internal Routine? NextOwned;
+
     internal Routine(Component owner) => Owner = owner;
 
     public Component Owner { get; }
@@ -61,9 +65,8 @@ public sealed class RoutineRunner
         var r = new Routine(owner);
         r.Top = body;
         _routines.Add(r);
-        List<Routine> own = owner.OwnRoutines ??= new List<Routine>(1);
-        own.RemoveAll(static o => o.IsDone);
-        own.Add(r);
+        r.NextOwned = WithoutDone(owner.OwnRoutines);
+        owner.OwnRoutines = r;
         Advance(r);
         return r;
     }
@@ -79,12 +82,28 @@ public sealed class RoutineRunner
 
     public void StopAll(Component owner)
     {
-        List<Routine>? own = owner.OwnRoutines;
-        if (own is null)
-            return;
-        foreach (Routine r in own)
+        Routine? r = owner.OwnRoutines;
+        owner.OwnRoutines = null;
+        while (r is not null)
+        {
             Stop(r);
-        own.Clear();
+            Routine? next = r.NextOwned;
+            r.NextOwned = null;
+            r = next;
+        }
+    }
+
+    /// <summary>The chain from <paramref name="first"/> with the finished routines taken out.</summary>
+    private static Routine? WithoutDone(Routine? first)
+    {
+        while (first is { IsDone: true })
+            first = first.NextOwned;
+        for (Routine? r = first; r is not null; r = r.NextOwned)
+        {
+            while (r.NextOwned is { IsDone: true } done)
+                r.NextOwned = done.NextOwned;
+        }
+        return first;
     }
 
     internal void Tick()

@@ -18,6 +18,16 @@ public sealed class Text : Graphic
         set => _value = value ?? "";
     }
 
+    /// <summary>
+    /// Sets the value from characters composed elsewhere, making a new string only when they differ from the value
+    /// shown: a HUD figure rewritten every second with the same digits costs nothing.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> text)
+    {
+        if (!text.SequenceEqual(_value))
+            _value = text.ToString();
+    }
+
     public int FontSize { get; set; } = 24;
     public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
 

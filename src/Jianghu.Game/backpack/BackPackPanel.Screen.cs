@@ -111,24 +111,42 @@ public sealed partial class BackPackPanel : IUpdate
     public void ReflashBackPackText()
     {
         Shared shared = Session.BackPackPanel;
-        SetValue(CoinText, Num(shared.Coin));
-        SetValue(GongLiText, Num(shared.GongLi));
+        SetLine(CoinText, "", shared.Coin);
+        SetLine(GongLiText, "", shared.GongLi);
         if (CtrlPlayer?.PlayerID is { } id)
             id.ZongMen = shared.ZongMen;
         SectInfo? sect = Sects.Get(shared.ZongMen);
         SetValue(ZongMenText, sect?.Plain ?? "");
         string colour = sect?.ColorTag ?? "<color=white>";
-        SetValue(ZongMenDengJiText, colour + Sects.RankTitle(shared.ZongMenDengJi) + "</color>");
-        SetValue(ZongMenGongXianText, Num(shared.ZongMenGongXian));
+        ZongMenDengJiText?.SetText(Compose(stackalloc char[LineRoom], colour, Sects.RankTitle(shared.ZongMenDengJi), "</color>"));
+        SetLine(ZongMenGongXianText, "", shared.ZongMenGongXian);
         if (CtrlPlayer is { } p)
         {
-            SetValue(HpText, "气血：" + Num(p.Hp_MianBan));
-            SetValue(MpText, "内力：" + Num(p.Mp_MianBan));
-            SetValue(GongJiText, "攻击：" + Num(p.GongJi_MianBan));
-            SetValue(FangYuText, "防御：" + Num(p.FangYu_MianBan));
-            SetValue(ZhongZhaoText, "中招：" + Num(p.ZhongZhao_MianBan));
-            SetValue(ChaiZhaoText, "拆招：" + Num(p.ChaiZhao_MianBan));
+            SetLine(HpText, "气血：", p.Hp_MianBan);
+            SetLine(MpText, "内力：", p.Mp_MianBan);
+            SetLine(GongJiText, "攻击：", p.GongJi_MianBan);
+            SetLine(FangYuText, "防御：", p.FangYu_MianBan);
+            SetLine(ZhongZhaoText, "中招：", p.ZhongZhao_MianBan);
+            SetLine(ChaiZhaoText, "拆招：", p.ChaiZhao_MianBan);
         }
+    }
+
+    // The lines are rewritten every second whether the panel shows or not: composed on the stack, each keeps its
+    // string while its figures stay the same.
+    private const int LineRoom = 128;
+
+    private static void SetLine(Text? text, string head, int n) =>
+        text?.SetText(Compose(stackalloc char[LineRoom], head, MapLabel.Digits(n, stackalloc char[MapLabel.NumberRoom]), ""));
+
+    private static ReadOnlySpan<char> Compose(Span<char> room, ReadOnlySpan<char> a, ReadOnlySpan<char> b, ReadOnlySpan<char> c)
+    {
+        int length = a.Length + b.Length + c.Length;
+        if (length > room.Length)
+            room = new char[length];
+        a.CopyTo(room);
+        b.CopyTo(room[a.Length..]);
+        c.CopyTo(room[(a.Length + b.Length)..]);
+        return room[..length];
     }
 
     private static string Num(int n) => n.ToString(CultureInfo.InvariantCulture);

@@ -123,7 +123,7 @@ public sealed partial class BackPackPanel : BasePanel
     {
         while (true)
         {
-            yield return new WaitForSeconds(1f);
+            yield return WaitForSeconds.OneSecond;
             ReflashBackPackText();
             ShowTextByListOneByOne();
         }

@@ -43,7 +43,7 @@ public sealed partial class CtrlPlayer
         if (fill is not null)
             fill.FillAmount = maximum > 0 ? (float)shown / maximum : 0f;
         if (text is not null)
-            text.Value = shown.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            text.SetText(MapLabel.Digits(shown, stackalloc char[MapLabel.NumberRoom]));
     }
 
     /// <summary>The status line while the player is held captive.</summary>

@@ -56,9 +56,11 @@ public sealed partial class CtrlPlayer
         _hoverCast = true;
         _hoverCastAt = now;
         _hoverFound = null;
-        foreach (RaycastHit hit in CastFromCamera(pointer))
+        // The hits as the tap sees them (the player's own colliders left out), walked in place: the cast is made
+        // several times a second, and the filtered copy a tap takes would be made with it each time.
+        foreach (RaycastHit hit in Scene.Physics.RaycastAll(ray))
         {
-            if (hit.GameObject.Tag == WorldTags.Terrain)
+            if (hit.GameObject.Tag == WorldTags.Terrain || hit.Transform.IsChildOf(Transform))
                 continue;
             if (hit.GameObject.GetComponent<ID>()?.Title is { Length: > 0 } title)
             {

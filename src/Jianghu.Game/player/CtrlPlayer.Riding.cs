@@ -30,7 +30,7 @@ public sealed partial class CtrlPlayer
             HorseObj = null;
             HorseAnimator = null;
             for (int i = 1; i <= HorseItems.Count; i++)
-                if (Transform.Find(PlayerTemplates.Horse(i) + SceneNames.CloneSuffix) is { } horse)
+                if (Transform.Find(PlayerTemplates.HorseClone(i)) is { } horse)
                     Destroy(horse.GameObject);
             return;
         }
@@ -41,7 +41,7 @@ public sealed partial class CtrlPlayer
         // Looked up before anything is made, so a horse made now is bound only on the next pass.
         var found = new Transform?[HorseItems.Count];
         for (int i = 0; i < found.Length; i++)
-            found[i] = Transform.Find(PlayerTemplates.Horse(i + 1) + SceneNames.CloneSuffix);
+            found[i] = Transform.Find(PlayerTemplates.HorseClone(i + 1));
 
         for (int i = 0; i < found.Length; i++)
         {

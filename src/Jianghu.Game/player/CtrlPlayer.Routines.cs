@@ -72,7 +72,7 @@ public sealed partial class CtrlPlayer : ITriggerHandler
             HealthSelfBytime();
             CheckIfHPZero();
             IfRideHorse();
-            yield return new WaitForSeconds(1f);
+            yield return WaitForSeconds.OneSecond;
         }
     }
 

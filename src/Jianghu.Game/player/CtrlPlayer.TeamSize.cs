@@ -17,10 +17,18 @@ public sealed partial class CtrlPlayer
             return;
         PlayerID.RefreshTeamSize(isPlayer: true);
         if (TeamSizeShow_TextMesh is not null)
-            TeamSizeShow_TextMesh.Text = TeamSizeLabel(PlayerID.ZongMen, PlayerID.TeamSize);
+            MapLabel.Write(TeamSizeShow_TextMesh, (PlayerID.ZongMen, PlayerID.TeamSize), WriteTeamSizeLabel);
     }
 
+    private static readonly MapLabel.Writer<(string? Sect, int TeamSize)> WriteTeamSizeLabel =
+        static (Span<char> into, (string? Sect, int TeamSize) p, out int written) =>
+        {
+            ReadOnlySpan<char> count = MapLabel.Digits(p.TeamSize, stackalloc char[MapLabel.NumberRoom]);
+            return Sects.Get(p.Sect) is { } sect
+                ? into.TryWrite($"{sect.ColorTag}({sect.DisplayName})\n{count}</color>", out written)
+                : into.TryWrite($"{count}", out written);
+        };
+
     /// <summary>"&lt;color=cyan&gt;(凛月派)\n3&lt;/color&gt;"; an unknown sect shows the bare number.</summary>
-    public static string TeamSizeLabel(string? sectKey, int teamSize) =>
-        Sects.Get(sectKey) is { } sect ? sect.PlayerLabelPrefix + teamSize + "</color>" : teamSize.ToString();
+    public static string TeamSizeLabel(string? sectKey, int teamSize) => MapLabel.Text((sectKey, teamSize), WriteTeamSizeLabel);
 }

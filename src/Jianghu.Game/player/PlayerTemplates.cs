@@ -1,3 +1,5 @@
+using Jianghu.Engine;
+
 namespace Jianghu.Game;
 
 /// <summary>The templates the player's controller loads by a fixed path.</summary>
@@ -11,4 +13,11 @@ public static class PlayerTemplates
     public const string HorsePrefix = "Horse";
 
     public static string Horse(int look) => HorsePrefix + look;
+
+    // The player's routine looks for each horse under him every second.
+    private static readonly string[] HorseClones = [Horse(1) + Template.CloneSuffix, Horse(2) + Template.CloneSuffix, Horse(3) + Template.CloneSuffix];
+
+    /// <summary>The name a horse made from <see cref="Horse"/>(<paramref name="look"/>) carries: "Horse2(Clone)".</summary>
+    public static string HorseClone(int look) =>
+        look >= 1 && look <= HorseClones.Length ? HorseClones[look - 1] : Horse(look) + Template.CloneSuffix;
 }

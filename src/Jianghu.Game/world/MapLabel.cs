@@ -36,7 +36,32 @@ public static class MapLabel
         int written;
         while (!write(room, parts, out written))
             room = new char[room.Length * 2];
-        label.SetText(room[..written]);
+        ReadOnlySpan<char> text = room[..written];
+        if (!text.SequenceEqual(label.Text))
+            label.Text = Pooled(text);
+    }
+
+    /// <summary>Distinct label texts kept for reuse; past this many the pool starts afresh.</summary>
+    public const int PoolLimit = 16_384;
+
+    // The labels of thousands of parties repeat: the same kind, stance, road and head count come back again and
+    // again as parties fight and new ones set out, so a changed label mostly takes a string made before.
+    private static readonly HashSet<string> Pool = new(StringComparer.Ordinal);
+    private static readonly HashSet<string>.AlternateLookup<ReadOnlySpan<char>> PoolBySpan = Pool.GetAlternateLookup<ReadOnlySpan<char>>();
+
+    /// <summary>A string with the characters of <paramref name="text"/>: the pooled one when it was made before.</summary>
+    public static string Pooled(ReadOnlySpan<char> text)
+    {
+        lock (Pool)
+        {
+            if (PoolBySpan.TryGetValue(text, out string? made))
+                return made;
+            if (Pool.Count >= PoolLimit)
+                Pool.Clear();
+            string fresh = text.ToString();
+            Pool.Add(fresh);
+            return fresh;
+        }
     }
 
     /// <summary>The label's text as a string, for those who read it rather than show it.</summary>

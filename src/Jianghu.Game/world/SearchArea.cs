@@ -13,7 +13,14 @@ public sealed class SearchArea : GameBehaviour, IUpdate, ISensorStayHandler
     public const float FrontHoldSeconds = 5f;
 
     /// <summary>What the volume has noticed since the party last emptied it.</summary>
-    public List<GameObject> SearchObjList = new();
+    /// <remarks>
+    /// Made with the room a crowded road fills in a second: the list is emptied every second and keeps its room, so
+    /// it grows only while the party is new, and growing it then would land in the frames of the contact calls.
+    /// </remarks>
+    public List<GameObject> SearchObjList = new(SearchRoom);
+
+    /// <summary>The entries a search list has room for from the start.</summary>
+    public const int SearchRoom = 16;
 
     /// <summary>The entry last moved to the front.</summary>
     public GameObject? NewFirstObj;

@@ -50,7 +50,11 @@ public abstract partial class WorldWalker : GameBehaviour
     public float lostTeamMemberCD = 1f;
 
     /// <summary>The parties and cities the party is fighting, each once.</summary>
-    public List<GameObject> NpcAndNpcMeetEnemy = new();
+    /// <remarks>Made with room for a few, so a party's first fights do not grow it inside the contact calls.</remarks>
+    public List<GameObject> NpcAndNpcMeetEnemy = new(EnemyRoom);
+
+    /// <summary>The enemies a party's list has room for from the start.</summary>
+    public const int EnemyRoom = 4;
 
     /// <summary>The party's own identity.</summary>
     public ID? npcID;

@@ -90,4 +90,49 @@ public class RoutineStopTests
         host.RunSeconds(0.2f);
         Assert.Equal(2, journal.Count(j => j.Contains("Ping")));
     }
+
+    private static IEnumerator Frames(List<string> log, string label, int frames)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            log.Add($"{label}{i}");
+            yield return null;
+        }
+    }
+
+    [Theory]
+    [InlineData("0")]
+    [InlineData("12")]
+    [InlineData("3")]
+    [InlineData("0123")]
+    [InlineData("")]
+    public void AnOwnerWhoseRoutinesFinishedStopsExactlyTheRestAndKeepsStartingNewOnes(string finishing)
+    {
+        using var host = new HeadlessHost();
+        Recorder x = host.Scene.CreateObject("X").AddComponent<Recorder>();
+        Recorder y = host.Scene.CreateObject("Y").AddComponent<Recorder>();
+        var log = new List<string>();
+        var routines = new List<Routine>();
+        for (int i = 0; i < 4; i++)
+            routines.Add(finishing.Contains((char)('0' + i)) ? x.StartCoroutine(Frames(log, $"f{i}.", 2)) : x.StartCoroutine(EveryFrame(log, $"r{i}.")));
+        y.StartCoroutine(EveryFrame(log, "y."));
+        host.RunFrames(3);
+        // Started after the others finished: the finished ones are let go of here.
+        Routine late = x.StartCoroutine(EveryFrame(log, "late."));
+        host.RunFrames(1);
+        for (int i = 0; i < 4; i++)
+            Assert.Equal(finishing.Contains((char)('0' + i)), routines[i].IsDone);
+
+        x.StopAllCoroutines();
+        log.Clear();
+        host.RunFrames(2);
+
+        Assert.All(routines, r => Assert.True(r.IsDone));
+        Assert.True(late.IsDone);
+        Assert.Equal(new[] { "y.4", "y.5" }, log);
+        Routine again = x.StartCoroutine(EveryFrame(log, "again."));
+        host.RunFrames(2);
+        Assert.False(again.IsDone);
+        Assert.Contains("again.1", log);
+    }
 }
