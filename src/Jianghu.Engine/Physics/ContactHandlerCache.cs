@@ -62,9 +62,50 @@ internal readonly struct TriggerHandler(Component component, ITriggerHandler han
     public readonly ISensorStayHandler? Sensor = sensor;
 }
 
-/// <summary>A collision handler, as a component (to ask whether it is on) and as the calls it takes.</summary>
+/// <summary>
+/// A collision handler, as a component (to ask whether it is on), as the calls it takes, and which of those calls
+/// its class writes itself: the interface's own are empty, and a contact no handler of a side listens to needs no
+/// <see cref="Collision"/> made for that side (a crowd of bodies that only care how a touch starts would otherwise
+/// make one for every pair, every step).
+/// </summary>
 internal readonly struct CollisionHandler(Component component, ICollisionHandler handler)
 {
     public readonly Component Component = component;
     public readonly ICollisionHandler Handler = handler;
+    private readonly Calls _calls = Written(handler.GetType());
+
+    public bool HearsEnter => (_calls & Calls.Enter) != 0;
+    public bool HearsStay => (_calls & Calls.Stay) != 0;
+    public bool HearsExit => (_calls & Calls.Exit) != 0;
+
+    [Flags]
+    private enum Calls : byte { Enter = 1, Stay = 2, Exit = 4 }
+
+    private static readonly Dictionary<Type, Calls> ByType = new();
+
+    private static Calls Written(Type type)
+    {
+        lock (ByType)
+        {
+            if (ByType.TryGetValue(type, out Calls known))
+                return known;
+            Calls calls = 0;
+            System.Reflection.InterfaceMapping map = type.GetInterfaceMap(typeof(ICollisionHandler));
+            for (int i = 0; i < map.InterfaceMethods.Length; i++)
+            {
+                // A call the class leaves to the interface maps to the interface's own empty body.
+                if (map.TargetMethods[i].DeclaringType == typeof(ICollisionHandler))
+                    continue;
+                calls |= map.InterfaceMethods[i].Name switch
+                {
+                    nameof(ICollisionHandler.OnCollisionEnter) => Calls.Enter,
+                    nameof(ICollisionHandler.OnCollisionStay) => Calls.Stay,
+                    nameof(ICollisionHandler.OnCollisionExit) => Calls.Exit,
+                    _ => 0,
+                };
+            }
+            ByType[type] = calls;
+            return calls;
+        }
+    }
 }

@@ -189,7 +189,8 @@ public sealed partial class PhysicsWorld
     {
         foreach (ref readonly CollisionHandler h in handlers.AsSpan())
         {
-            if (!h.Component.IsActiveAndEnabled)
+            bool hears = phase switch { Phase.Enter => h.HearsEnter, Phase.Stay => h.HearsStay, _ => h.HearsExit };
+            if (!hears || !h.Component.IsActiveAndEnabled)
                 continue;
             collision ??= new Collision(other, c.Point, isA ? c.Normal : -c.Normal);
             if (phase == Phase.Enter) h.Handler.OnCollisionEnter(collision);

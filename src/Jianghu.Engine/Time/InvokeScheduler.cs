@@ -5,13 +5,14 @@ namespace Jianghu.Engine;
 /// <summary>Delayed and repeating calls of a component's own parameterless methods, by name, on game time.</summary>
 public sealed class InvokeScheduler
 {
+    // Kept for the next call once done: a battle asks for a few hundred short calls a second.
     private sealed class Pending
     {
-        public required Component Owner;
-        public required string Method;
-        public required double Due;
-        public required float Rate;
-        public required long Seq;
+        public Component Owner = null!;
+        public string Method = "";
+        public double Due;
+        public float Rate;
+        public long Seq;
         public bool Cancelled;
     }
 
@@ -19,6 +20,7 @@ public sealed class InvokeScheduler
     private readonly Scene _scene;
     private readonly List<Pending> _pending = new();
     private readonly List<Pending> _due = new();
+    private readonly Stack<Pending> _spare = new();
     private long _seq;
 
     internal InvokeScheduler(Scene scene) => _scene = scene;
@@ -30,7 +32,15 @@ public sealed class InvokeScheduler
             _scene.Log.Warn($"Invoke: {owner.GetType().Name} has no parameterless method '{method}'");
             return;
         }
-        _pending.Add(new Pending { Owner = owner, Method = method, Due = _scene.Time.TimeAsDouble + Math.Max(0f, delay), Rate = rate, Seq = _seq++ });
+        // A spare is never one still listed: it is given back only after it has left the pending list.
+        Pending p = _spare.TryPop(out Pending? spare) ? spare : new Pending();
+        p.Owner = owner;
+        p.Method = method;
+        p.Due = _scene.Time.TimeAsDouble + Math.Max(0f, delay);
+        p.Rate = rate;
+        p.Seq = _seq++;
+        p.Cancelled = false;
+        _pending.Add(p);
         owner.PendingInvokes++;
     }
 
@@ -80,13 +90,21 @@ public sealed class InvokeScheduler
             Resolve(p.Owner.GetType(), p.Method)!.Invoke(p.Owner, null);
         }
         due.Clear();
-        _pending.RemoveAll(static p =>
+        // The done and the cancelled leave in one pass that keeps the others' order.
+        int kept = 0;
+        for (int i = 0; i < _pending.Count; i++)
         {
+            Pending p = _pending[i];
             if (!p.Cancelled && !p.Owner.IsDestroyed)
-                return false;
+            {
+                _pending[kept++] = p;
+                continue;
+            }
             p.Owner.PendingInvokes--;
-            return true;
-        });
+            p.Owner = null!;
+            _spare.Push(p);
+        }
+        _pending.RemoveRange(kept, _pending.Count - kept);
     }
 
     private static MethodInfo? Resolve(Type type, string name)

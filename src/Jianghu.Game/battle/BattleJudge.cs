@@ -54,8 +54,9 @@ public sealed partial class BattlePanel
         Shared camps = Camps;
         camps.PlayerCampCount = WorldPlayer.Length + BattleFriend.Length + BattleAlly.Length;
         camps.EnemyCampCount = BattleEnemy.Length;
-        camps.BattlePlayerCampList = [.. WorldPlayer, .. BattleFriend, .. BattleAlly];
-        camps.BattleEnemyCampList = [.. BattleEnemy];
+        // Filled again in place: nothing keeps a camp list past the call that reads it, and the lists stay as big as the battle.
+        Refill(camps.BattlePlayerCampList, WorldPlayer, BattleFriend, BattleAlly);
+        Refill(camps.BattleEnemyCampList, BattleEnemy, [], []);
 
         if (camps.PlayerCampCount > 0 && camps.EnemyCampCount == 0)
             End(BattleEnd.Won);
@@ -63,6 +64,14 @@ public sealed partial class BattlePanel
             End(BattleEnd.Lost);
         else if (camps.PlayerCampCount == 0)
             End(BattleEnd.Draw);
+    }
+
+    private static void Refill(List<GameObject> camp, GameObject[] first, GameObject[] second, GameObject[] third)
+    {
+        camp.Clear();
+        camp.AddRange(first);
+        camp.AddRange(second);
+        camp.AddRange(third);
     }
 
     /// <summary>The player gives the battle up: it ends as lost, whoever still stands.</summary>

@@ -178,10 +178,27 @@ public sealed partial class BattlePanel : BasePanel, IUpdate, IBattleCamps
     /// <summary>The four tag arrays: what is active on the ground now.</summary>
     public void FillTagArrays()
     {
-        WorldPlayer = Scene.FindGameObjectsWithTag(PlayerTags.WorldPlayer).ToArray();
-        BattleFriend = Scene.FindGameObjectsWithTag(BattleTags.BattleFriend).ToArray();
-        BattleAlly = Scene.FindGameObjectsWithTag(BattleTags.BattleAlly).ToArray();
-        BattleEnemy = Scene.FindGameObjectsWithTag(BattleTags.BattleEnemy).ToArray();
+        WorldPlayer = Active(PlayerTags.WorldPlayer, WorldPlayer);
+        BattleFriend = Active(BattleTags.BattleFriend, BattleFriend);
+        BattleAlly = Active(BattleTags.BattleAlly, BattleAlly);
+        BattleEnemy = Active(BattleTags.BattleEnemy, BattleEnemy);
+    }
+
+    // Asked twice every judging: the search goes into one kept list, and an array is made only when the side changed.
+    private readonly List<GameObject> _tagged = new();
+
+    private GameObject[] Active(string tag, GameObject[] was)
+    {
+        Scene.FindGameObjectsWithTag(tag, _tagged);
+        if (_tagged.Count == was.Length)
+        {
+            int i = 0;
+            while (i < was.Length && ReferenceEquals(_tagged[i], was[i]))
+                i++;
+            if (i == was.Length)
+                return was;
+        }
+        return _tagged.ToArray();
     }
 
     public void Update()

@@ -117,9 +117,10 @@ public sealed class BattlePool : GameBehaviour, ILateUpdate
             go = placed ? Scene.Instantiate(template, position, rotation, parent) : Scene.Instantiate(template, parent);
             firstMade?.Invoke(go);
             // A fresh object timed its own end as it awoke; here the pool times every use.
-            foreach (Component c in go.Components)
-                if (c is IBattlePooled)
-                    c.CancelInvoke();
+            IReadOnlyList<Component> made = go.Components;
+            for (int i = 0; i < made.Count; i++)
+                if (made[i] is IBattlePooled)
+                    made[i].CancelInvoke();
             pooled = go.AddComponent<BattlePooled>();
             pooled.Pool = this;
             pooled.Key = key;
@@ -144,8 +145,9 @@ public sealed class BattlePool : GameBehaviour, ILateUpdate
             }
             if (go.Tag != node.Tag)
                 go.Tag = node.Tag;
-            foreach (Component c in go.Components)
-                if (c is IBattlePooled part)
+            IReadOnlyList<Component> parts = go.Components;
+            for (int i = 0; i < parts.Count; i++)
+                if (parts[i] is IBattlePooled part)
                     part.Reuse();
             go.SetActive(true);
         }
@@ -181,8 +183,10 @@ public sealed class BattlePool : GameBehaviour, ILateUpdate
     private static float LifeOf(GameObject go, out bool fromStart)
     {
         fromStart = false;
-        foreach (Component c in go.Components)
-            if (c is IBattlePooled part && part.PooledLife is { } life)
+        // Indexed: a foreach over the read-only list would box its enumerator at every use of a pooled object.
+        IReadOnlyList<Component> parts = go.Components;
+        for (int i = 0; i < parts.Count; i++)
+            if (parts[i] is IBattlePooled part && part.PooledLife is { } life)
             {
                 fromStart = part.TimedFromStart;
                 return life;

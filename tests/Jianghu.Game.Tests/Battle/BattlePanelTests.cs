@@ -64,6 +64,56 @@ public class BattlePanelTests
     }
 
     [Fact]
+    public void EveryJudgingListsWhoStandsNowWhateverTheJudgingBeforeFound()
+    {
+        using var bed = new BattleBed();
+        bed.Band(10, (Sects.DiZiBattle(Sects.WanJia, 1), 6));
+        bed.Fight(bed.Robbers(27));
+        BattlePanel panel = Panel(bed);
+        BattlePanel.Shared camps = bed.Session.BattlePanel;
+        Scene scene = bed.Player.Scene;
+        List<GameObject> Found(string tag) => scene.FindGameObjectsWithTag(tag);
+
+        void AssertAsFoundNow()
+        {
+            Assert.Equal(Found(PlayerTags.WorldPlayer), panel.WorldPlayer);
+            Assert.Equal(Found(BattleTags.BattleFriend), panel.BattleFriend);
+            Assert.Equal(Found(BattleTags.BattleAlly), panel.BattleAlly);
+            Assert.Equal(Found(BattleTags.BattleEnemy), panel.BattleEnemy);
+            Assert.Equal([.. Found(PlayerTags.WorldPlayer), .. Found(BattleTags.BattleFriend), .. Found(BattleTags.BattleAlly)], camps.BattlePlayerCampList);
+            Assert.Equal(Found(BattleTags.BattleEnemy), camps.BattleEnemyCampList);
+            Assert.Equal(camps.BattlePlayerCampList.Count, camps.PlayerCampCount);
+            Assert.Equal(camps.BattleEnemyCampList.Count, camps.EnemyCampCount);
+        }
+
+        // Unchanged, then one down on each side, then unchanged again, then changed but as many, then enough down for reserves to come.
+        panel.Judge();
+        AssertAsFoundNow();
+        panel.Judge();
+        AssertAsFoundNow();
+        Assert.NotEmpty(Active(bed, BattleTags.BattleFriend));
+        Fall(Active(bed, BattleTags.BattleFriend)[^1]);
+        Fall(Active(bed, BattleTags.BattleEnemy)[0]);
+        panel.Judge();
+        AssertAsFoundNow();
+        panel.Judge();
+        AssertAsFoundNow();
+        // As many as before, but not the same ones: one falls as a waiting one walks on.
+        Assert.NotEmpty(panel.UnActive_Enemy);
+        GameObject walksOn = panel.UnActive_Enemy[0];
+        panel.UnActive_Enemy.RemoveAt(0);
+        Fall(Active(bed, BattleTags.BattleEnemy)[0]);
+        walksOn.SetActive(true);
+        panel.Judge();
+        AssertAsFoundNow();
+        foreach (GameObject g in Active(bed, BattleTags.BattleEnemy).Take(4))
+            Fall(g);
+        panel.Judge();
+        AssertAsFoundNow();
+        Assert.Null(panel.Ended);
+    }
+
+    [Fact]
     public void ASideWhoseFieldIsEmptyButWhoseReservesWaitIsNotBeaten()
     {
         using var bed = new BattleBed();
