@@ -22,6 +22,13 @@ public sealed class NavAgent : Component, IUpdate
     private Vector3 _destination;
     private bool _arrived;
 
+    // Where an arrived agent last found itself within reach of its end, and the stopping distance it was found with.
+    // While it stands exactly there with the same path, the same sum would give the same answer, so it is not taken
+    // again: most of a crowd that has arrived costs one comparison a frame.
+    private bool _restChecked;
+    private Vector3 _restAt;
+    private float _restStopping;
+
     /// <summary>Walking speed in units per second.</summary>
     public float Speed { get; set; } = 3.5f;
 
@@ -80,6 +87,7 @@ public sealed class NavAgent : Component, IUpdate
         _path.Clear();
         _next = 0;
         _arrived = false;
+        _restChecked = false;
         if (!Scene.Navigation.FindPath(Transform.Position, target, _path))
         {
             _hasDestination = false;
@@ -97,6 +105,7 @@ public sealed class NavAgent : Component, IUpdate
         _path.Clear();
         _next = 0;
         _arrived = false;
+        _restChecked = false;
         _hasDestination = false;
         Velocity = Vector3.Zero;
     }
@@ -124,17 +133,31 @@ public sealed class NavAgent : Component, IUpdate
         }
 
         Vector3 pos = Transform.Position;
+        if (_restChecked && StandsWhereChecked(pos))
+        {
+            Velocity = Vector3.Zero;
+            return;
+        }
         float budget = Speed * dt;
         float arrivedAt = _arrived ? ArrivalTolerance : 0f;
+        // Whether the sum is cut short depends on the budget, but whether it comes out within the tolerance does not
+        // (a cut sum is above a budget that is at least the tolerance): the rest check holds at any speed.
         float left = LeftToWalk(pos, MathF.Max(budget, arrivedAt));
         // Something else may have pushed an arrived agent away; it then walks back.
         if (left <= arrivedAt)
         {
+            if (_arrived)
+            {
+                _restChecked = true;
+                _restAt = pos;
+                _restStopping = StoppingDistance;
+            }
             _arrived = true;
             Velocity = Vector3.Zero;
             return;
         }
         _arrived = false;
+        _restChecked = false;
 
         if (budget >= left)
         {
@@ -169,15 +192,38 @@ public sealed class NavAgent : Component, IUpdate
         Face(moved, dt);
     }
 
+    // Exact comparison on purpose: only the very same position is known to give the very same sum.
+    private bool StandsWhereChecked(Vector3 pos) =>
+        pos.X == _restAt.X && pos.Y == _restAt.Y && pos.Z == _restAt.Z && StoppingDistance == _restStopping;
+
     private void Face(Vector3 motion, float dt)
     {
         if (motion.SqrMagnitude < 1e-12f)
             return;
         Quaternion current = Transform.Rotation;
-        Quaternion wanted = Quaternion.LookRotation(motion);
+        Quaternion wanted = LookAlongFlat(motion);
         float angle = Quaternion.Angle(current, wanted);
         float step = AngularSpeed * dt;
         Transform.Rotation = angle <= step || angle < 1e-4f ? wanted : Quaternion.Slerp(current, wanted, step / angle);
+    }
+
+    // The pitch and roll turns of a level look, as the general rotation builds them for a direction with no height.
+    private static readonly Quaternion LevelPitch =
+        Quaternion.AngleAxis(-MathF.Asin(Math.Clamp(0f, -1f, 1f)) * 180f / MathF.PI, Vector3.Right);
+    private static readonly Quaternion NoRoll = Quaternion.AngleAxis(0f, Vector3.Forward);
+
+    /// <summary>
+    /// <see cref="Quaternion.LookRotation"/> of a motion on the x/z plane, to the bit: for a direction whose height is
+    /// exactly +0 the pitch is always the same, so its turn and the roll's are taken once instead of on every frame
+    /// of every walking agent; only the yaw is worked out, and the three turns are multiplied in the same order.
+    /// </summary>
+    internal static Quaternion LookAlongFlat(Vector3 motion)
+    {
+        Vector3 f = motion.Normalized;
+        if (f.SqrMagnitude < 1e-8f || BitConverter.SingleToInt32Bits(f.Y) != 0)
+            return Quaternion.LookRotation(motion);
+        float yaw = MathF.Atan2(f.X, f.Z) * 180f / MathF.PI;
+        return Quaternion.AngleAxis(yaw, Vector3.Up) * LevelPitch * NoRoll;
     }
 
     /// <summary>

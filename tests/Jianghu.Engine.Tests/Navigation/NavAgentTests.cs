@@ -309,4 +309,87 @@ public class NavAgentTests
         Assert.True(arrived, "the walk never ended");
         Assert.Equal(MathF.Min(stopping, PathChecks.Length(new Vector3(2f, 0f, 2f), path)), agent.RemainingDistance, 3);
     }
+
+    [Theory]
+    [InlineData(3.5f, 0f, 0.6f, -0.4f, 2f)]
+    [InlineData(3.5f, 1.5f, 0.0002f, 0f, 0f)]
+    [InlineData(400f, 0f, -3f, 2f, 0.5f)]
+    [InlineData(2.5f, 0.3f, 0f, 0.0009f, 0.3001f)]
+    public void AnArrivedAgentThatIsPushedOrGivenANewStopWalksAsTheRuleSays(float speed, float stopping, float pushX, float pushZ, float newStopping)
+    {
+        var start = new Vector3(2f, 0f, 2f);
+        var (scene, agent) = Walker(start, wall: true);
+        agent.Speed = speed;
+        agent.StoppingDistance = stopping;
+        Assert.True(agent.SetDestination(new Vector3(36f, 0f, 30f)));
+        var path = new List<Vector3>(agent.Path);
+        Vector3 expected = start;
+        int next = 0;
+        bool arrived = false;
+        int frame = 0;
+
+        void Walk(int frames)
+        {
+            for (int end = frame + frames; frame < end; frame++)
+            {
+                Vector3 before = expected;
+                expected = ReferenceStep(path, ref next, ref arrived, expected, speed, stopping);
+                scene.Step(Dt);
+                Vector3 actual = agent.Transform.Position;
+                Assert.True(expected.Equals(actual), $"frame {frame}: the rule walks to {expected}, the agent to {actual}");
+                if (before.Equals(expected))
+                    Assert.True(agent.Velocity.Equals(Vector3.Zero), $"frame {frame}: standing with velocity {agent.Velocity}");
+            }
+        }
+
+        // Long enough to arrive and then stand for a few seconds.
+        Walk((int)(PathChecks.Length(start, path) / speed / Dt) + 240);
+        Assert.True(arrived, "the walk never ended");
+        Assert.Equal(Vector3.Zero, agent.Velocity);
+
+        var push = new Vector3(pushX, 0f, pushZ);
+        agent.Transform.Position += push;
+        expected += push;
+        Walk(240);
+
+        stopping = newStopping;
+        agent.StoppingDistance = newStopping;
+        Walk(240);
+
+        // Stopped and let go again, then pushed back where it stood: it answers for where it is now, not for its past.
+        agent.IsStopped = true;
+        Walk(30);
+        agent.IsStopped = false;
+        agent.Transform.Position -= push;
+        expected -= push;
+        Walk(240);
+        Assert.True(arrived);
+    }
+
+    [Fact]
+    public void TheAgentsLevelLookIsTheGeneralLookToTheBit()
+    {
+        var random = new Random(12);
+        var motions = new List<Vector3>
+        {
+            new(1f, 0f, 0f), new(-1f, 0f, 0f), new(0f, 0f, 1f), new(0f, 0f, -1f), new(-0f, 0f, 2f), new(3f, 0f, -0f),
+            new(1e-6f, 0f, 1e-6f), new(-2e-6f, 0f, 0f), new(0.0577f, 0f, -0.0003f),
+        };
+        for (int i = 0; i < 2000; i++)
+        {
+            float length = MathF.Pow(10f, random.NextSingle() * 9f - 6f);
+            float angle = random.NextSingle() * MathF.Tau;
+            motions.Add(new Vector3(MathF.Sin(angle) * length, 0f, MathF.Cos(angle) * length));
+        }
+        foreach (Vector3 motion in motions)
+        {
+            Quaternion general = Quaternion.LookRotation(motion);
+            Quaternion level = NavAgent.LookAlongFlat(motion);
+            Assert.True(
+                Bits(general.X) == Bits(level.X) && Bits(general.Y) == Bits(level.Y) && Bits(general.Z) == Bits(level.Z) && Bits(general.W) == Bits(level.W),
+                $"{motion.X:R}, {motion.Z:R}: general ({general.X:R}, {general.Y:R}, {general.Z:R}, {general.W:R}), level ({level.X:R}, {level.Y:R}, {level.Z:R}, {level.W:R})");
+        }
+
+        static int Bits(float f) => BitConverter.SingleToInt32Bits(f);
+    }
 }
