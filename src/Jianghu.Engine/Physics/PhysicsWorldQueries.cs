@@ -18,7 +18,23 @@ public sealed partial class PhysicsWorld
         return result;
     }
 
-    /// <summary>The nearest collider the ray enters within <paramref name="maxDistance"/>; the rules of <see cref="RaycastAll"/> apply.</summary>
+    /// <summary>
+    /// The hits of <see cref="RaycastAll(Ray, float, bool)"/>, in its order, written into <paramref name="into"/> (emptied
+    /// first) rather than a new array: for a cast made every frame or so. Returns how many there are.
+    /// </summary>
+    public int RaycastAll(Ray ray, List<RaycastHit> into, float maxDistance = float.PositiveInfinity, bool includeTriggers = true)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        List<(RaycastHit hit, int id)> hits = CastAll(ray, maxDistance, includeTriggers);
+        hits.Sort(static (x, y) => x.hit.Distance != y.hit.Distance ? x.hit.Distance.CompareTo(y.hit.Distance) : x.id.CompareTo(y.id));
+        foreach ((RaycastHit hit, _) in hits)
+            into.Add(hit);
+        hits.Clear();
+        return into.Count;
+    }
+
+    /// <summary>The nearest collider the ray enters within <paramref name="maxDistance"/>; the rules of <see cref="RaycastAll(Ray, float, bool)"/> apply.</summary>
     public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity, bool includeTriggers = true)
     {
         List<(RaycastHit hit, int id)> hits = CastAll(ray, maxDistance, includeTriggers);

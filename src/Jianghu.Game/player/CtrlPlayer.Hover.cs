@@ -27,6 +27,7 @@ public sealed partial class CtrlPlayer
     private bool _hoverCast;
     private float _hoverCastAt;
     private string? _hoverFound;
+    private readonly List<RaycastHit> _hoverHits = new();
 
     private void UpdateHoverTitle()
     {
@@ -58,7 +59,8 @@ public sealed partial class CtrlPlayer
         _hoverFound = null;
         // The hits as the tap sees them (the player's own colliders left out), walked in place: the cast is made
         // several times a second, and the filtered copy a tap takes would be made with it each time.
-        foreach (RaycastHit hit in Scene.Physics.RaycastAll(ray))
+        Scene.Physics.RaycastAll(ray, _hoverHits);
+        foreach (RaycastHit hit in _hoverHits)
         {
             if (hit.GameObject.Tag == WorldTags.Terrain || hit.Transform.IsChildOf(Transform))
                 continue;

@@ -57,6 +57,23 @@ public class QueryTests
     }
 
     [Fact]
+    public void ACastIntoAKeptListGivesTheArraysHitsAndForgetsTheLastCast()
+    {
+        Scene scene = Row();
+        var kept = new List<RaycastHit>();
+        var across = new Ray(Vector3.Zero, Vector3.Right);
+
+        Assert.Equal(4, scene.Physics.RaycastAll(across, kept));
+        Assert.Equal(scene.Physics.RaycastAll(across), kept);
+
+        // A cast that meets nothing leaves the list empty, not holding the hits before.
+        Assert.Equal(0, scene.Physics.RaycastAll(new Ray(Vector3.Zero, Vector3.Left), kept));
+        Assert.Empty(kept);
+        Assert.Equal(1, scene.Physics.RaycastAll(across, kept, maxDistance: 5f));
+        Assert.Equal("Ball", kept[0].GameObject.Name);
+    }
+
+    [Fact]
     public void TriggersCanBeLeftOut()
     {
         var scene = new Scene();
