@@ -67,13 +67,7 @@ internal static class Poser
     }
 
     /// <summary>The number a state's name ends with ("attack12" → 12), 1 when it has none.</summary>
-    private static int Numbered(string state)
-    {
-        int end = state.Length, start = end;
-        while (start > 0 && char.IsAsciiDigit(state[start - 1]))
-            start--;
-        return start < end && int.TryParse(state.AsSpan(start, Math.Min(end - start, 6)), out int n) ? n : 1;
-    }
+    private static int Numbered(string state) => ArtCatalog.TrailingNumber(state) is var n and > 0 ? n : 1;
 
     internal static Pose Blend(Pose a, Pose b, float w)
     {

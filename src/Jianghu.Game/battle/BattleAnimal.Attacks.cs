@@ -24,7 +24,7 @@ public sealed partial class BattleAnimal
         {
             npcID.mp -= RoutineMp;
             moxingAnimator?.Play(AnimalNames.AttackState);
-            BuildTaoLuAttackBox(HitTags.EnemyAttackBoxLeft);
+            BuildTaoLuAttackBox(BattleTags.EnemyAttackBox_Left);
             UseTaoLuCD = RoutineCoolDown;
         }
     }

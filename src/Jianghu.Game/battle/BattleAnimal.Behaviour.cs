@@ -207,7 +207,7 @@ public sealed partial class BattleAnimal : IUpdate
     /// <summary>Marks an arrow of the player's side heard; the next decision reacts to it.</summary>
     public void HearAnArrow(GameObject arrow)
     {
-        if (arrow.Tag == HitTags.PlayerAttackArrow)
+        if (arrow.Tag == BattleTags.PlayerAttackArrow)
             HearArrow = true;
     }
 

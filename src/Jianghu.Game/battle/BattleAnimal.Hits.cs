@@ -26,8 +26,8 @@ public sealed partial class BattleAnimal : ICollisionHandler
     /// </summary>
     public int? TakeHit(string attackTag, int levelAddGongJi, int gongJi, int zhongZhao)
     {
-        bool arrow = attackTag == HitTags.PlayerAttackArrow;
-        if (!arrow && !HitTags.IsPlayerAttackBox(attackTag))
+        bool arrow = attackTag == BattleTags.PlayerAttackArrow;
+        if (!arrow && !BattleTags.IsPlayerAttackBox(attackTag))
             return null;
         if (Tag == PlayerTags.BattleDead || npcID is null)
             return null;

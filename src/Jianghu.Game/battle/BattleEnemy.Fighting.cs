@@ -19,7 +19,7 @@ public sealed partial class BattleEnemy
     protected override bool HurtBy(string tag, out bool arrow)
     {
         arrow = tag == BattleTags.PlayerAttackArrow;
-        return arrow || tag is BattleTags.PlayerAttackBox_Left or BattleTags.PlayerAttackBox_Middle or BattleTags.PlayerAttackBox_Right;
+        return arrow || BattleTags.IsPlayerAttackBox(tag);
     }
 
     protected override Color FeedbackColor(bool landed, bool arrow) => Color.Red;

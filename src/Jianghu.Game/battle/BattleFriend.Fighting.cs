@@ -23,7 +23,7 @@ public sealed partial class BattleFriend
     protected override bool HurtBy(string tag, out bool arrow)
     {
         arrow = tag == BattleTags.EnemyAttackArrow;
-        return arrow || tag is BattleTags.EnemyAttackBox_Left or BattleTags.EnemyAttackBox_Middle or BattleTags.EnemyAttackBox_Right;
+        return arrow || BattleTags.IsEnemyAttackBox(tag);
     }
 
     protected override Color FeedbackColor(bool landed, bool arrow)

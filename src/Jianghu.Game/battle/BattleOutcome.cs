@@ -40,7 +40,8 @@ public sealed partial class BattlePanel
         }
         shared.hitAll = null;
         shared.followTarget = null;
-        EndArtEffects(shared);
+        // Every running art ends at the next per-second pass, which puts the sheet's values back.
+        CtrlPlayer.EndArtEffects(shared);
 
         DestroyAllnpc();
         // The blows, arrows and texts still about go with the fighters; the next battle makes its own.
@@ -71,17 +72,6 @@ public sealed partial class BattlePanel
         Camps.BattleEnemyCampList.Clear();
         Session.PanelManager.Open<MaskPanel>();
         Close();
-    }
-
-    // Every running art ends at the next per-second pass, which puts the sheet's values back.
-    private static void EndArtEffects(CtrlPlayer.Shared shared)
-    {
-        if (shared.TaoLu_EffectTime > 1f)
-            shared.TaoLu_EffectTime = 1f;
-        if (shared.NeiGong_EffectTime > 1f)
-            shared.NeiGong_EffectTime = 1f;
-        if (shared.QingGong_EffectTime > 1f)
-            shared.QingGong_EffectTime = 1f;
     }
 
     public void DestroyAllnpc()

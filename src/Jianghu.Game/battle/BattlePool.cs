@@ -70,8 +70,8 @@ public sealed class BattlePool : GameBehaviour, ILateUpdate
     /// </summary>
     public AttackCarrier? TakeRoutineStrike(string tag, Vector3 position, Quaternion rotation)
     {
-        bool player = HitTags.IsPlayerAttackBox(tag);
-        if (!player && !HitTags.IsEnemyAttackBox(tag))
+        bool player = BattleTags.IsPlayerAttackBox(tag);
+        if (!player && !BattleTags.IsEnemyAttackBox(tag))
             return null;
         Template template = ResManager.LoadPrefab(Scene, AttackTemplates.AttackBoxTaoLu);
         GameObject box = Take(template, player ? PlayerRoutineStrike : EnemyRoutineStrike, position, rotation, true, null,

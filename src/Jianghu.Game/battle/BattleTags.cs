@@ -29,4 +29,10 @@ public static class BattleTags
     public const string EnemyAttackBox_Right = "EnemyAttackBox_Right";
     public const string PlayerAttackArrow = "PlayerAttackArrow";
     public const string EnemyAttackArrow = "EnemyAttackArrow";
+
+    public static bool IsPlayerAttackBox(string tag) =>
+        tag is PlayerAttackBox_Left or PlayerAttackBox_Middle or PlayerAttackBox_Right;
+
+    public static bool IsEnemyAttackBox(string tag) =>
+        tag is EnemyAttackBox_Left or EnemyAttackBox_Middle or EnemyAttackBox_Right;
 }

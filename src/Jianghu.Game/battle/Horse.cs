@@ -145,9 +145,9 @@ public sealed class Horse : GameBehaviour, IUpdate, ICollisionHandler
     {
         bool playerSide = riderTag is PlayerTags.WorldPlayer or BattleTags.BattleFriend or BattleTags.BattleAlly;
         bool enemySide = riderTag == BattleTags.BattleEnemy;
-        if (playerSide && HitTags.IsEnemyAttackBox(attackTag) || enemySide && HitTags.IsPlayerAttackBox(attackTag))
+        if (playerSide && BattleTags.IsEnemyAttackBox(attackTag) || enemySide && BattleTags.IsPlayerAttackBox(attackTag))
             return gongJi;
-        if (playerSide && attackTag == HitTags.EnemyAttackArrow || enemySide && attackTag == HitTags.PlayerAttackArrow)
+        if (playerSide && attackTag == BattleTags.EnemyAttackArrow || enemySide && attackTag == BattleTags.PlayerAttackArrow)
             return levelAddGongJi;
         return null;
     }

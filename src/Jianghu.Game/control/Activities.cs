@@ -18,7 +18,7 @@ public enum PlayerActivity
 /// out (the dialogue's leave, the cart's arrival or loss, a battle, a capture, a night the purse cannot pay) goes
 /// through <see cref="FreePlayer"/>, so none of them can leave a piece of the activity on.
 /// </summary>
-public sealed class Activities
+public sealed class Activities : SceneRules
 {
     public const string EscortStatus = "运镖中……";
     public const string RestStatus = "休息中……";
@@ -34,16 +34,7 @@ public sealed class Activities
     public const string NoCityToGo = "近来没有往别处去的镖。";
     public const string NoCart = "镖车还没备好。";
 
-    private readonly Scene _scene;
-
-    public Activities(Scene scene) => _scene = scene;
-
-    private GameSession Session => GameSession.Of(_scene);
-    private BackPackPanel? Feed => _scene.Find(SceneNames.Root)?.GetComponent<BackPackPanel>();
-    private GameObject? PlayerObject => _scene.Find(PlayerNames.PlayerObject);
-    private CtrlPlayer? Player => PlayerObject?.GetComponent<CtrlPlayer>();
-
-    private void Say(string message) => Feed?.ShowText(message);
+    public Activities(Scene scene) : base(scene) { }
 
     /// <summary>The activity the player is in now; none for a free or captured player.</summary>
     public PlayerActivity Current
@@ -94,14 +85,14 @@ public sealed class Activities
             return null;
         }
         int idNum = ++Session.BuildInWorld.CreateNpcIDcount;
-        GameObject? destination = DrawDestination(_scene.Random, Session.ControlPanel.citys, start);
-        if (destination is null || !_scene.Templates.TryGet(WorldTemplates.WorldWalkBiaoChe, out _))
+        GameObject? destination = DrawDestination(Scene.Random, Session.ControlPanel.citys, start);
+        if (destination is null || !Scene.Templates.TryGet(WorldTemplates.WorldWalkBiaoChe, out _))
         {
             Say(NoCityToGo);
             return null;
         }
 
-        GameObject cart = _scene.Instantiate(ResManager.LoadPrefab(_scene, WorldTemplates.WorldWalkBiaoChe), start.Transform.Position, Quaternion.Identity);
+        GameObject cart = Scene.Instantiate(ResManager.LoadPrefab(Scene, WorldTemplates.WorldWalkBiaoChe), start.Transform.Position, Quaternion.Identity);
         WorldWalkBiaoChe walker = cart.AddComponent<WorldWalkBiaoChe>();
         ID id = cart.GetComponent<ID>() ?? cart.AddComponent<ID>();
         ID? from = start.GetComponent<ID>();
@@ -113,7 +104,7 @@ public sealed class Activities
         id.TeamSize = 0;
         for (int group = 1; group <= 2; group++)
         {
-            int heads = _scene.Random.Int(1, 10);
+            int heads = Scene.Random.Int(1, 10);
             id.BattlePrefabs.Add(GuardTroops + group);
             id.BattlePrefabsHowMuch.Add(heads);
             id.TeamSize += heads;
@@ -327,7 +318,7 @@ public sealed class Activities
         ShowStatus(hud, status);
         hud.GetMoneyBtn?.GameObject.SetActive(false);
         ShowBody(player.GameObject, false);
-        SendHorsesAway(_scene, player);
+        SendHorsesAway(Scene, player);
         // The meeting that led here is over; what the player followed or tapped is forgotten.
         MapMeeting.PlayerLeft(Session);
         CtrlPlayer.Shared shared = Session.CtrlPlayer;

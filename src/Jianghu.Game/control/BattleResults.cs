@@ -8,7 +8,7 @@ namespace Jianghu.Game;
 /// piece of equipment, one item and every follower, and the player is carried off captive. Either end first ends
 /// whatever the player was busy with (escort, rest, defence).
 /// </summary>
-public sealed class BattleResults
+public sealed class BattleResults : SceneRules
 {
     public const int DiZiMerit = 2000;
     public const int LeaderMerit = 5000;
@@ -21,24 +21,12 @@ public sealed class BattleResults
     /// <summary>Seconds of protection and of capture after a lost battle.</summary>
     public const float CaptureSeconds = 15f;
 
-    private readonly Scene _scene;
     private readonly Activities _activities;
 
-    public BattleResults(Scene scene, Activities activities)
-    {
-        _scene = scene;
-        _activities = activities;
-    }
-
-    private GameSession Session => GameSession.Of(_scene);
-    private BackPackPanel? Pack => _scene.Find(SceneNames.Root)?.GetComponent<BackPackPanel>();
-    private CtrlPlayer? Player => _scene.Find(PlayerNames.PlayerObject)?.GetComponent<CtrlPlayer>();
-    private Flowchart? Flow => Session.ControlPanel.flowchart ?? _scene.Find(SceneNames.Flowchart)?.GetComponent<Flowchart>();
-
-    private void Say(string message) => Pack?.ShowText(message);
+    public BattleResults(Scene scene, Activities activities) : base(scene) => _activities = activities;
 
     /// <summary>A reward's amount: (10 to 99) × (10 to 19).</summary>
-    public int DrawAmount() => _scene.Random.Int(10, 99) * _scene.Random.Int(10, 19);
+    public int DrawAmount() => Scene.Random.Int(10, 99) * Scene.Random.Int(10, 19);
 
     /// <summary>The battle is won over the player's <c>BattleObjID</c>.</summary>
     public void GetReward()
@@ -79,7 +67,7 @@ public sealed class BattleResults
     {
         if (loser.RewardItemNums is not { Count: > 0 } items || Pack is not { } pack)
             return;
-        int item = items[_scene.Random.Index(items.Count)];
+        int item = items[Scene.Random.Index(items.Count)];
         pack.ChangeSlots(item, 1);
         Say("获得物品：" + MoneyHooks.ItemName(pack, item) + " " + 1);
     }
@@ -142,7 +130,7 @@ public sealed class BattleResults
             Pack?.SaveZongMenDengJiGongXian();
             city.CityMaster = Sects.WanJia;
             city.ZongMen = standing.ZongMen;
-            _scene.Find(SceneNames.Root)?.GetComponent<ControlPanel>()?.CheckZiLiYiTong();
+            Scene.Find(SceneNames.Root)?.GetComponent<ControlPanel>()?.CheckZiLiYiTong();
         }
         if (city.YouHaoZhi_DuiWanJia < 0)
             city.YouHaoZhi_DuiWanJia = 0;
@@ -167,12 +155,12 @@ public sealed class BattleResults
         if (pack is not null)
         {
             // Every slot may be drawn; an empty one costs nothing.
-            if (pack.EquipSlots.Length > 0 && pack.EquipSlots[_scene.Random.Index(pack.EquipSlots.Length)] is { IsEmpty: false } worn)
+            if (pack.EquipSlots.Length > 0 && pack.EquipSlots[Scene.Random.Index(pack.EquipSlots.Length)] is { IsEmpty: false } worn)
             {
                 Say("损失装备：" + worn.ItemName);
                 pack.ChangeEquipSlots(worn.KindName ?? "", worn.ItemNum, BackPackPanel.TakeOff);
             }
-            if (pack.Slots.Length > 0 && pack.Slots[_scene.Random.Index(pack.Slots.Length)] is { IsEmpty: false } held)
+            if (pack.Slots.Length > 0 && pack.Slots[Scene.Random.Index(pack.Slots.Length)] is { IsEmpty: false } held)
             {
                 Say("损失物品：" + held.ItemName);
                 pack.ChangeSlots(held.ItemNum, -1);

@@ -6,7 +6,7 @@ namespace Jianghu.Game;
 /// Asking after a leader by name: a text box comes up over the dialogue, the player writes a name, and the answer
 /// says where that leader is, on the road or staying in a city, or that no one knows him.
 /// </summary>
-public sealed class LeaderQuery
+public sealed class LeaderQuery : SceneRules
 {
     public const string InputTemplate = "InputLeaderName";
     public const string InputParent = "InputText";
@@ -15,12 +15,9 @@ public sealed class LeaderQuery
     public const string InCity = " 正身处 ";
     public const string Unknown = "   是谁？我不清楚此人的行踪！";
 
-    private readonly Scene _scene;
     private GameObject? _box;
 
-    public LeaderQuery(Scene scene) => _scene = scene;
-
-    private GameSession Session => GameSession.Of(_scene);
+    public LeaderQuery(Scene scene) : base(scene) { }
 
     /// <summary>The text box on screen, or null.</summary>
     public InputField? Field => EngineObject.Alive(_box) ? _box!.GetComponent<InputField>() : null;
@@ -33,13 +30,13 @@ public sealed class LeaderQuery
             open.Focus();
             return;
         }
-        if (!_scene.Templates.TryGet(InputTemplate, out Template? template))
+        if (!Scene.Templates.TryGet(InputTemplate, out Template? template))
         {
-            _scene.Log.Warn($"the leader query has no template '{InputTemplate}'");
+            Scene.Log.Warn($"the leader query has no template '{InputTemplate}'");
             return;
         }
-        Transform? parent = (_scene.Find(InputParent) ?? _scene.Find(SceneNames.Root + "/Canvas"))?.Transform;
-        _box = _scene.Instantiate(template, parent);
+        Transform? parent = (Scene.Find(InputParent) ?? Scene.Find(SceneNames.Root + "/Canvas"))?.Transform;
+        _box = Scene.Instantiate(template, parent);
         _box.GetComponent<InputField>()?.Focus();
     }
 
@@ -56,7 +53,7 @@ public sealed class LeaderQuery
         if (EngineObject.Alive(_box))
         {
             _box!.SetActive(false);
-            _scene.Destroy(_box);
+            Scene.Destroy(_box);
         }
         _box = null;
     }
@@ -65,13 +62,13 @@ public sealed class LeaderQuery
     public string Answer(string name)
     {
         string? onRoad = null;
-        foreach (GameObject party in _scene.FindGameObjectsWithTag(WorldTags.WorldWalkLeader))
+        foreach (GameObject party in Scene.FindGameObjectsWithTag(WorldTags.WorldWalkLeader))
             if (party.GetComponent<ID>() is { } id && id.Title == name && name != "")
                 onRoad = id.Title + OnTheRoad + id.GoWhere;
         if (onRoad is not null)
             return onRoad;
         if (name != "")
-            foreach (GameObject city in ControlPanel.GatherBySiblingOrder(_scene, WorldTags.City))
+            foreach (GameObject city in ControlPanel.GatherBySiblingOrder(Scene, WorldTags.City))
                 if (city.GetComponent<ID>() is { } place && place.NpcInThis.Contains(name))
                     return name + InCity + place.Title;
         return name + Unknown;

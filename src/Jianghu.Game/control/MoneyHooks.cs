@@ -8,22 +8,14 @@ namespace Jianghu.Game;
 /// the game writes, and pays, buys and sells through variables it sets before the call. The purse never goes below
 /// nothing: a purchase it cannot pay is refused with a word to the player, a payment takes at most what it holds.
 /// </summary>
-public sealed class MoneyHooks
+public sealed class MoneyHooks : SceneRules
 {
     /// <summary>Selling this many means the whole stack.</summary>
     public const int WholeStack = -99999;
 
-    private readonly Scene _scene;
-
-    public MoneyHooks(Scene scene) => _scene = scene;
-
-    private GameSession Session => GameSession.Of(_scene);
-    private BackPackPanel? Pack => _scene.Find(SceneNames.Root)?.GetComponent<BackPackPanel>();
-    private Flowchart? Flow => Session.ControlPanel.flowchart ?? _scene.Find(SceneNames.Flowchart)?.GetComponent<Flowchart>();
+    public MoneyHooks(Scene scene) : base(scene) { }
 
     private int Purse => Session.BackPackPanel.Coin;
-
-    private void Say(string message) => Pack?.ShowText(message);
 
     /// <summary>The refusal of a purchase the purse cannot pay.</summary>
     public static string TooPoor(long cost, int purse) =>

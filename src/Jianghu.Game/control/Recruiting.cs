@@ -6,7 +6,7 @@ namespace Jianghu.Game;
 /// Gathering followers: recruits in a place, the place's garrison taken under command, followers left to garrison
 /// it, and a friendly party taken into the band. Each lets time run again first, as its dialogue ends.
 /// </summary>
-public sealed class Recruiting
+public sealed class Recruiting : SceneRules
 {
     public const string CapReached = "麾下人数已达当前上限，请提升自己的宗门阶位！";
     public const string CapReachedForGarrison = "麾下人数已达当前上限，无法进入队伍";
@@ -16,15 +16,9 @@ public sealed class Recruiting
     /// <summary>Most followers stationed at one time.</summary>
     public const int StationAtOnce = 10;
 
-    private readonly Scene _scene;
+    public Recruiting(Scene scene) : base(scene) { }
 
-    public Recruiting(Scene scene) => _scene = scene;
-
-    private GameSession Session => GameSession.Of(_scene);
-    private CtrlPlayer? Player => _scene.Find(PlayerNames.PlayerObject)?.GetComponent<CtrlPlayer>();
     private ID? Place => EngineObject.Alive(Session.CtrlPlayer.ColliderPlaceID) ? Session.CtrlPlayer.ColliderPlaceID : null;
-
-    private void Say(string message) => _scene.Find(SceneNames.Root)?.GetComponent<BackPackPanel>()?.ShowText(message);
 
     /// <summary>The band now and the most it may hold (the sect rank × 15), as the head count keeps them.</summary>
     private (ID Me, int TeamSize, int Max)? Band()
@@ -46,7 +40,7 @@ public sealed class Recruiting
             Say(CapReached);
             return;
         }
-        int rank = _scene.Random.Int(1, 5);
+        int rank = Scene.Random.Int(1, 5);
         int count = Session.ControlPanel.flowchart?.GetIntegerVariable("ZhaoMuBingCount") ?? 0;
         if (count <= 0)
             return;
@@ -113,7 +107,7 @@ public sealed class Recruiting
         for (int i = 0; i < n; i++)
             band.Me.AddTroops(them.BattlePrefabs[i], them.BattlePrefabsHowMuch[i]);
         party.SetActive(false);
-        _scene.Destroy(party);
+        Scene.Destroy(party);
         Session.CtrlPlayer.followTarget = null;
         Player?.showTeamSize();
     }

@@ -6,7 +6,7 @@ namespace Jianghu.Game;
 /// Joining a sect, leaving it and rising in it. The standing lives in the backpack's state and is saved with it;
 /// the player's identity and body follow it at once, and the world's stance toward the player follows the sect's.
 /// </summary>
-public sealed class SectMembership
+public sealed class SectMembership : SceneRules
 {
     public const string JoinedMessage = "加入了宗门";
     public const string LeftMessage = "离开了宗门";
@@ -15,13 +15,7 @@ public sealed class SectMembership
     /// <summary>The friendliness a joiner inherits toward anyone at war with the sect he joined.</summary>
     public const int InheritedEnmity = -99;
 
-    private readonly Scene _scene;
-
-    public SectMembership(Scene scene) => _scene = scene;
-
-    private GameSession Session => GameSession.Of(_scene);
-    private BackPackPanel? Pack => _scene.Find(SceneNames.Root)?.GetComponent<BackPackPanel>();
-    private CtrlPlayer? Player => _scene.Find(PlayerNames.PlayerObject)?.GetComponent<CtrlPlayer>();
+    public SectMembership(Scene scene) : base(scene) { }
 
     /// <summary>Joins the sect of the person the player is talking to, at rank 1 with no merit.</summary>
     public void Join()
@@ -88,10 +82,9 @@ public sealed class SectMembership
     private IEnumerable<ID> WorldHolders(params string[] tags)
     {
         foreach (string tag in tags)
-            foreach (GameObject go in ControlPanel.GatherBySiblingOrder(_scene, tag))
+            foreach (GameObject go in ControlPanel.GatherBySiblingOrder(Scene, tag))
                 if (go.GetComponent<ID>() is { } id)
                     yield return id;
     }
 
-    private void Say(string message) => Pack?.ShowText(message);
 }

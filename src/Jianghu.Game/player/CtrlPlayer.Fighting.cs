@@ -134,9 +134,11 @@ public sealed partial class CtrlPlayer : ICollisionHandler, IBattleActions
     /// <summary>
     /// A battle ended while arts still ran: each running art ends at the next per-second pass, as if its time ran out.
     /// </summary>
-    public void EndWuGongEffects()
+    public void EndWuGongEffects() => EndArtEffects(State);
+
+    /// <summary>Each running art of the shared state ends at the next per-second pass.</summary>
+    public static void EndArtEffects(Shared s)
     {
-        Shared s = State;
         if (s.TaoLu_EffectTime > 0f)
             s.TaoLu_EffectTime = 1f;
         if (s.NeiGong_EffectTime > 0f)

@@ -10,13 +10,13 @@ public class AnimalHitTests
     public static TheoryData<string, int, int, int?> Blows => new()
     {
         // tag, attack, bonus, hit points taken (null: ignored)
-        { HitTags.PlayerAttackBoxLeft, 200, 4, 76 + 4 + 10 },
-        { HitTags.PlayerAttackBoxMiddle, 200, 0, 76 + 10 },
-        { HitTags.PlayerAttackBoxRight, 100, 2, 0 + 2 + 10 },
-        { HitTags.PlayerAttackArrow, 0, 100, 100 },
-        { HitTags.PlayerAttackArrow, 200, 50, 76 + 50 },
-        { HitTags.EnemyAttackBoxLeft, 200, 4, null },
-        { HitTags.EnemyAttackArrow, 0, 100, null },
+        { BattleTags.PlayerAttackBox_Left, 200, 4, 76 + 4 + 10 },
+        { BattleTags.PlayerAttackBox_Middle, 200, 0, 76 + 10 },
+        { BattleTags.PlayerAttackBox_Right, 100, 2, 0 + 2 + 10 },
+        { BattleTags.PlayerAttackArrow, 0, 100, 100 },
+        { BattleTags.PlayerAttackArrow, 200, 50, 76 + 50 },
+        { BattleTags.EnemyAttackBox_Left, 200, 4, null },
+        { BattleTags.EnemyAttackArrow, 0, 100, null },
         { "Untagged", 500, 0, null },
     };
 
@@ -35,7 +35,7 @@ public class AnimalHitTests
         using var bed = new AnimalBed("Animal_WolfBattle4");
         bed.PlaceTarget(2000f);
         GameObject box = bed.B.Scene.CreateObject("PlayerAttackBox(Clone)");
-        box.Tag = HitTags.PlayerAttackBoxLeft;
+        box.Tag = BattleTags.PlayerAttackBox_Left;
         box.Transform.Position = bed.Animal.Transform.Position + new Vector3(0f, 0.9f, 0.5f);
         box.AddComponent<BoxCollider>().Size = new Vector3(1f, 1f, 1f);
         CarriedBlow blow = box.AddComponent<CarriedBlow>();
@@ -55,7 +55,7 @@ public class AnimalHitTests
         bed.B.W.Run(1.0f);
         Assert.True(bed.Animal.NPCNav!.IsStopped);
 
-        bed.Animal.TakeHit(HitTags.PlayerAttackArrow, 50, 0, 500);
+        bed.Animal.TakeHit(BattleTags.PlayerAttackArrow, 50, 0, 500);
 
         Assert.False(bed.Animal.NPCNav.IsStopped);
         Assert.True((bed.Animal.NPCNav.Destination - bed.Target.Transform.Position).SqrMagnitude < 4f);
@@ -69,7 +69,7 @@ public class AnimalHitTests
         bed.B.W.Run(1.0f);
         Vector3 flight = bed.Animal.NPCNav!.Destination;
 
-        bed.Animal.TakeHit(HitTags.PlayerAttackArrow, 50, 0, 500);
+        bed.Animal.TakeHit(BattleTags.PlayerAttackArrow, 50, 0, 500);
 
         Assert.Equal(flight, bed.Animal.NPCNav.Destination);
     }
@@ -82,7 +82,7 @@ public class AnimalHitTests
         for (int i = 0; i < 400; i++)
         {
             bed.AnimalID.hp = 10_000;
-            int? taken = bed.Animal.TakeHit(HitTags.PlayerAttackBoxLeft, 0, 224, zhongZhao: 124 - 99);
+            int? taken = bed.Animal.TakeHit(BattleTags.PlayerAttackBox_Left, 0, 224, zhongZhao: 124 - 99);
             Assert.True(taken is 0 or 110, $"took {taken}");
             landed += taken == 110 ? 1 : 0;
         }
@@ -109,7 +109,7 @@ public class AnimalHitTests
         Assert.Null(body.Transform.Find(BattleNames.AttackRange));
         Assert.True(bed.Animal.NPCNav!.IsStopped);
         Assert.Equal(3, field.BattlePrefabsHowMuch[0]);
-        Assert.Null(bed.Animal.TakeHit(HitTags.PlayerAttackArrow, 50, 0, 500));
+        Assert.Null(bed.Animal.TakeHit(BattleTags.PlayerAttackArrow, 50, 0, 500));
 
         bed.B.W.Run(4.5f);
         Assert.True(EngineObject.Alive(body));

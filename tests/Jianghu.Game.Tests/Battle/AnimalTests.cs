@@ -127,7 +127,7 @@ public class AnimalTests
         bed.B.W.Run(1.0f);
         Assert.Equal(AnimalMove.Rest, bed.Animal.LastMove);
 
-        GameObject ours = Arrow(bed, HitTags.PlayerAttackArrow);
+        GameObject ours = Arrow(bed, BattleTags.PlayerAttackArrow);
         bed.B.W.Run(0.1f);
         Assert.True(bed.Animal.HearArrow);
         bed.B.Scene.Destroy(ours);
@@ -147,7 +147,7 @@ public class AnimalTests
     {
         using var bed = new AnimalBed("Animal_DeerBattle2");
         bed.PlaceTarget(2000f);
-        Arrow(bed, HitTags.EnemyAttackArrow);
+        Arrow(bed, BattleTags.EnemyAttackArrow);
         bed.B.W.Run(1.5f);
         Assert.False(bed.Animal.HearArrow);
         Assert.Equal(AnimalMove.Rest, bed.Animal.LastMove);

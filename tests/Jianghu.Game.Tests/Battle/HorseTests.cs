@@ -63,12 +63,12 @@ public class HorseTests
 
         for (int arrow = 1; arrow <= 2; arrow++)
         {
-            Assert.Equal(100, horse.TakeHit(HitTags.EnemyAttackArrow, 100, 999));
+            Assert.Equal(100, horse.TakeHit(BattleTags.EnemyAttackArrow, 100, 999));
             bed.W.Run(0.05f);
             Assert.Equal(Horse.StartHp - 100 * arrow, horse.hp);
             Assert.Same(rider.Transform, horse.Transform.Parent);
         }
-        Assert.Equal(100, horse.TakeHit(HitTags.EnemyAttackArrow, 100, 999));
+        Assert.Equal(100, horse.TakeHit(BattleTags.EnemyAttackArrow, 100, 999));
         bed.W.Run(0.05f);
 
         Assert.Equal(PlayerTags.BattleDead, horse.Tag);
@@ -77,7 +77,7 @@ public class HorseTests
         Assert.True(rider.GetComponent<NavAgent>()!.IsStopped);
         Assert.Equal(rider.Transform.Position, rider.Transform.Find(AnimalNames.Body)!.Position);
         // A fallen horse is struck no more, and is gone a second later with the speed it lent.
-        Assert.Null(horse.TakeHit(HitTags.EnemyAttackArrow, 100, 999));
+        Assert.Null(horse.TakeHit(BattleTags.EnemyAttackArrow, 100, 999));
         Assert.Equal(9f, rider.GetComponent<ID>()!.MoveSpeed);
         bed.W.Run(1.05f);
         Assert.False(EngineObject.Alive(horse.GameObject));
@@ -87,17 +87,17 @@ public class HorseTests
     public static TheoryData<string, string, int?> Wounds => new()
     {
         // rider's tag, blow's tag, what it takes of a blow with attack 70 and bonus 100 (null: none)
-        { BattleTags.BattleAlly, HitTags.EnemyAttackBoxLeft, 70 },
-        { BattleTags.BattleFriend, HitTags.EnemyAttackBoxMiddle, 70 },
-        { PlayerTags.WorldPlayer, HitTags.EnemyAttackBoxRight, 70 },
-        { BattleTags.BattleFriend, HitTags.EnemyAttackArrow, 100 },
-        { BattleTags.BattleAlly, HitTags.PlayerAttackBoxLeft, null },
-        { BattleTags.BattleAlly, HitTags.PlayerAttackArrow, null },
-        { BattleTags.BattleEnemy, HitTags.PlayerAttackBoxRight, 70 },
-        { BattleTags.BattleEnemy, HitTags.PlayerAttackArrow, 100 },
-        { BattleTags.BattleEnemy, HitTags.EnemyAttackBoxLeft, null },
-        { BattleTags.BattleEnemy, HitTags.EnemyAttackArrow, null },
-        { "Untagged", HitTags.EnemyAttackArrow, null },
+        { BattleTags.BattleAlly, BattleTags.EnemyAttackBox_Left, 70 },
+        { BattleTags.BattleFriend, BattleTags.EnemyAttackBox_Middle, 70 },
+        { PlayerTags.WorldPlayer, BattleTags.EnemyAttackBox_Right, 70 },
+        { BattleTags.BattleFriend, BattleTags.EnemyAttackArrow, 100 },
+        { BattleTags.BattleAlly, BattleTags.PlayerAttackBox_Left, null },
+        { BattleTags.BattleAlly, BattleTags.PlayerAttackArrow, null },
+        { BattleTags.BattleEnemy, BattleTags.PlayerAttackBox_Right, 70 },
+        { BattleTags.BattleEnemy, BattleTags.PlayerAttackArrow, 100 },
+        { BattleTags.BattleEnemy, BattleTags.EnemyAttackBox_Left, null },
+        { BattleTags.BattleEnemy, BattleTags.EnemyAttackArrow, null },
+        { "Untagged", BattleTags.EnemyAttackArrow, null },
     };
 
     [Theory]
@@ -116,7 +116,7 @@ public class HorseTests
         using var bed = new BattleBed();
         var (rider, horse) = Mounted(bed, 1, BattleTags.BattleEnemy);
         GameObject arrow = bed.Scene.CreateObject("Arrow(Clone)");
-        arrow.Tag = HitTags.PlayerAttackArrow;
+        arrow.Tag = BattleTags.PlayerAttackArrow;
         arrow.Transform.Position = rider.Transform.Position + new Vector3(0f, 1.1f, 0.8f);
         arrow.AddComponent<CapsuleCollider>().Radius = 0.05f;
         arrow.AddComponent<Rigidbody>().IsKinematic = true;
@@ -133,7 +133,7 @@ public class HorseTests
         using var bed = new BattleBed();
         var (_, horse) = Mounted(bed, 1);
         horse.Transform.SetParent(null, true);
-        Assert.Null(horse.TakeHit(HitTags.EnemyAttackArrow, 100, 70));
+        Assert.Null(horse.TakeHit(BattleTags.EnemyAttackArrow, 100, 70));
         Assert.Equal(Horse.StartHp, horse.hp);
     }
 
@@ -171,6 +171,6 @@ public class HorseTests
         Assert.Equal((3, Horse.StartHp), (horse.HorseLevel, horse.hp));
         Assert.True(horse.GetComponent<Collider>() is { IsTrigger: false, Enabled: true });
         Assert.Equal(leader.Transform.Position.Y + horse.SaddleHeight, leader.Transform.Find(AnimalNames.Body)!.Position.Y, 3);
-        Assert.Equal(70, horse.TakeHit(HitTags.EnemyAttackBoxMiddle, 100, 70));
+        Assert.Equal(70, horse.TakeHit(BattleTags.EnemyAttackBox_Middle, 100, 70));
     }
 }
